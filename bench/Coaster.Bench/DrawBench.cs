@@ -1,15 +1,15 @@
 using System.Diagnostics;
 using System.Numerics;
+using Coaster.Art;
 using Coaster.Desktop.Rendering;
 using Coaster.Desktop.Showcase;
 using Coaster.Engine.Core;
 using Coaster.Engine.Rendering;
-using Coaster.Scenes.Art;
 using Raylib_cs;
 using Camera = Coaster.Engine.Rendering.Camera;
 using Color = Coaster.Engine.Rendering.Color;
-using Mesh = Coaster.Engine.Rendering.Mesh;
 using Material = Coaster.Engine.Rendering.Material;
+using Mesh = Coaster.Engine.Rendering.Mesh;
 
 namespace Coaster.Bench;
 

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Coaster.Engine.Core;
 using Coaster.Engine.Hosting;
 using Coaster.LevelRun;
 using Coaster.Menus;

@@ -2,9 +2,11 @@ using System.Diagnostics;
 using System.Numerics;
 using Coaster.Engine.Core;
 using Coaster.Engine.Physics;
+using Coaster.Levels;
 using Coaster.Ride;
-using Coaster.Scenes.Trains;
+using Coaster.Riders;
 using Coaster.Scenes.Tracks;
+using Coaster.Scenes.Trains;
 
 namespace Coaster.Bench;
 
@@ -33,13 +35,9 @@ public static partial class RideBench
         // The first coaster, five cars; the menu's default is the last one.
         Coaster.Menus.MainMenu.Engineselected = 0;
         var built = TrackBuilder.Build(LevelTrack());
-        int passengers = 0;
-        foreach (var spot in rt.Objects.FindObjectsOfType<Coaster.Riders.Waitingspot>(false))
-        {
-            var t = spot.Transform;
-            GameObject.Instantiate(PassengerTemplate.Template(passengers), t.Position, t.Rotation);
-            passengers++;
-        }
+        // The passengers the game puts into a level: one at every waiting spot, none at the start.
+        Passengerdressing.Dress(built, startriders: 0);
+        int passengers = rt.Objects.FindObjectsOfType<Instancecharacters>(false).Length;
         var train = RollerCoaster_Engine.Obj;
         for (int i = 0; i < FrameWarmup; i++) rt.Frame(Dt);        // 7 s frozen, then under way
         var frameSamples = new List<double>(Frames);

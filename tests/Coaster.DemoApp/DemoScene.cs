@@ -1,10 +1,10 @@
 using System.Numerics;
+using Coaster.Art;
 using Coaster.Engine.Core;
 using Coaster.Engine.Diagnostics;
 using Coaster.Engine.Rendering;
 using Coaster.Engine.Scenes;
 using Coaster.Engine.UI;
-using Coaster.Scenes.Art;
 
 namespace Coaster.DemoApp;
 

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Coaster.Scenes.Tracks;
+using Coaster.Levels;
 
 namespace Coaster.LevelTool;
 

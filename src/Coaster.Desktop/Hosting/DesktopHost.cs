@@ -3,7 +3,6 @@ using Coaster.Engine.Core;
 using Coaster.Engine.Diagnostics;
 using Coaster.Engine.Scenes;
 using Coaster.Engine.Storage;
-using Coaster.Scenes;
 
 namespace Coaster.Desktop.Hosting;
 

@@ -1,7 +1,6 @@
-using Coaster.Engine.Rendering;
+using Raylib_cs;
 using Material = Coaster.Engine.Rendering.Material;
 using Mesh = Coaster.Engine.Rendering.Mesh;
-using Raylib_cs;
 
 namespace Coaster.Desktop.Rendering;
 

@@ -5,7 +5,6 @@ using Coaster.Engine.Rendering;
 using Coaster.Engine.UI;
 using Raylib_cs;
 using EngineCamera = Coaster.Engine.Rendering.Camera;
-using EngineColor = Coaster.Engine.Rendering.Color;
 
 namespace Coaster.Desktop.Rendering;
 

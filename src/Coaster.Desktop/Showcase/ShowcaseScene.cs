@@ -1,9 +1,9 @@
 using System.Numerics;
+using Coaster.Art;
 using Coaster.Engine.Core;
 using Coaster.Engine.Rendering;
 using Coaster.Engine.Scenes;
 using Coaster.Engine.UI;
-using Coaster.Scenes.Art;
 
 namespace Coaster.Desktop.Showcase;
 

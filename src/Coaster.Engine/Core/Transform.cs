@@ -1,5 +1,4 @@
 using System.Numerics;
-using Coaster.Engine.Mathematics;
 
 namespace Coaster.Engine.Core;
 

@@ -1,9 +1,8 @@
 using System.Numerics;
 using Coaster.Engine.Core;
 using Coaster.Engine.Input;
+using Coaster.Levels;
 using Coaster.Ride;
-using Coaster.Scenes;
-using Coaster.Scenes.Tracks;
 
 namespace Coaster.LevelRun;
 
@@ -23,7 +22,7 @@ public sealed class Autopilot : Component
     /// <summary>Speed to cross the finish volume at, metres per second; the train stops 3 s later.</summary>
     public float Arrival = 2.5f;
 
-    LevelContent level;
+    PlayedLevel level;
     string track;
     float s;
     float brakePulse, pulseCooldown;
@@ -34,7 +33,7 @@ public sealed class Autopilot : Component
     protected override void Update()
     {
         var train = RollerCoaster_Engine.Obj;
-        level ??= GameObject.FindObjectOfType<LevelContent>();
+        level ??= GameObject.FindObjectOfType<PlayedLevel>();
         if (train == null || level?.Built == null || train.Myrigidbody.Length == 0) { Release(); return; }
         Release();
         if (Time.TimeScale == 0f) { Tutorial(); return; }

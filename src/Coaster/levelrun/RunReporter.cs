@@ -1,9 +1,9 @@
 using Coaster.Engine.Core;
 using Coaster.Engine.Diagnostics;
 using Coaster.Engine.Scenes;
+using Coaster.Levels;
 using Coaster.Menus;
 using Coaster.Ride;
-using Coaster.Scenes;
 
 namespace Coaster.LevelRun;
 
@@ -37,7 +37,7 @@ public sealed class RunReporter : Component
     void OnSceneLoaded(Scene scene)
     {
         completeFrames = 0;
-        inLevel = GameObject.FindObjectOfType<LevelContent>() != null;
+        inLevel = GameObject.FindObjectOfType<PlayedLevel>() != null;
         if (inLevel && DriveWithAutopilot && Report == null) new GameObject("Autopilot").AddComponent<Autopilot>();
     }
 

@@ -1,7 +1,6 @@
 using Coaster.Engine.Core;
 using Coaster.Engine.Input;
 using Coaster.Engine.Physics;
-using Coaster.LevelRun;
 using Coaster.Menus;
 using Coaster.Ride;
 using Coaster.Services;

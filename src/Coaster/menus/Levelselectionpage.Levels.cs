@@ -1,4 +1,3 @@
-using Coaster.Engine.Core;
 using Coaster.Engine.Rendering;
 
 namespace Coaster.Menus;

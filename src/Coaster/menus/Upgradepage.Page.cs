@@ -1,6 +1,5 @@
 using Coaster.Engine.Core;
 using Coaster.Engine.Rendering;
-using Coaster.LevelRun;
 using Coaster.Services;
 
 namespace Coaster.Menus;

@@ -3,7 +3,6 @@ using Coaster.Engine.Audio;
 using Coaster.Engine.Core;
 using Coaster.Engine.Physics;
 using Coaster.LevelRun;
-using Coaster.Menus;
 using Coaster.Riders;
 
 namespace Coaster.Ride;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Coaster.Engine.Core;
 using Coaster.Engine.Physics;
 

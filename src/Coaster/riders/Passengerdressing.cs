@@ -1,6 +1,6 @@
 using System.Numerics;
 using Coaster.Engine.Core;
-using Coaster.Scenes.Tracks;
+using Coaster.Levels;
 
 namespace Coaster.Riders;
 

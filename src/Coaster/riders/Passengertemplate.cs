@@ -1,10 +1,10 @@
 using System.Numerics;
+using Coaster.Art;
 using Coaster.Engine.Animation;
 using Coaster.Engine.Core;
 using Coaster.Engine.Physics;
 using Coaster.Engine.Rendering;
 using Coaster.Ride;
-using Coaster.Scenes.Art;
 
 namespace Coaster.Riders;
 

@@ -1,5 +1,6 @@
 using Coaster.Engine.Core;
 using Coaster.Engine.Diagnostics;
+using Coaster.Levels;
 using Coaster.Riders;
 using Coaster.Scenes.Tracks;
 
@@ -38,5 +39,6 @@ public sealed class LevelContent : Component
         Built = TrackBuilder.Build(level);
         Built.Root.Transform.SetParent(Transform, true);
         Passengerdressing.Dress(Built);
+        GameObject.AddComponent<PlayedLevel>(p => { p.Description = level; p.Built = Built; });
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Coaster.Art.Ui;
 using Coaster.Engine.Audio;
 using Coaster.Engine.Core;
 using Coaster.Engine.Diagnostics;
@@ -6,7 +7,6 @@ using Coaster.Engine.Rendering;
 using Coaster.Engine.Scenes;
 using Coaster.LevelRun;
 using Coaster.Menus;
-using Coaster.Scenes.Art.Ui;
 
 namespace Coaster.Scenes;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
+using Coaster.Art.Ui;
 using Coaster.Engine.Core;
 using Coaster.Engine.Scenes;
 using Coaster.Engine.Tweening;
 using Coaster.LevelRun;
-using Coaster.Scenes.Art.Ui;
 
 namespace Coaster.Scenes;
 

@@ -1,11 +1,11 @@
 using System.Numerics;
+using Coaster.Art.Ui;
 using Coaster.Engine.Audio;
 using Coaster.Engine.Core;
 using Coaster.Engine.Rendering;
 using Coaster.Engine.Scenes;
 using Coaster.LevelRun;
 using Coaster.Menus;
-using Coaster.Scenes.Art.Ui;
 using Coaster.Services;
 
 namespace Coaster.Scenes;

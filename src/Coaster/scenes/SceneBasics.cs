@@ -1,7 +1,7 @@
 using System.Numerics;
+using Coaster.Art.Ui;
 using Coaster.Engine.Core;
 using Coaster.Engine.Rendering;
-using Coaster.Scenes.Art.Ui;
 
 namespace Coaster.Scenes;
 

@@ -1,3 +1,4 @@
+
 namespace Coaster.Services;
 
 /// <summary>

@@ -1,3 +1,4 @@
+
 namespace Coaster.Services;
 
 /// <summary>Share targets of the native bridge.</summary>

@@ -1,4 +1,5 @@
 using Coaster.Engine.Core;
+using Coaster.Services.Config;
 
 namespace Coaster.Services;
 

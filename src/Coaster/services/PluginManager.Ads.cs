@@ -1,4 +1,5 @@
 using Coaster.Engine.Diagnostics;
+using Coaster.Services.Config;
 
 namespace Coaster.Services;
 

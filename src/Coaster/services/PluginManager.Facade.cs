@@ -1,5 +1,4 @@
 using System.Collections;
-using Coaster.Engine.Core;
 using Coaster.Engine.Timing;
 
 namespace Coaster.Services;

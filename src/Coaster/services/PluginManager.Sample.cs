@@ -1,5 +1,7 @@
 using System.Text.Json;
 using Coaster.Engine.Diagnostics;
+using Coaster.Services.Config;
+using Version = Coaster.Services.Config.Version;
 
 namespace Coaster.Services;
 

@@ -1,8 +1,6 @@
 using Coaster.Engine.Core;
 using Coaster.Engine.Diagnostics;
-using Coaster.Engine.Platform;
 using Coaster.Engine.Rendering;
-using Coaster.Engine.Scenes;
 
 namespace Coaster.Services;
 

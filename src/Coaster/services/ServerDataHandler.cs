@@ -2,6 +2,7 @@ using System.Collections;
 using Coaster.Engine.Core;
 using Coaster.Engine.Diagnostics;
 using Coaster.Engine.Net;
+using Coaster.Services.Config;
 
 namespace Coaster.Services;
 

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Coaster.Engine.Diagnostics;
+using Coaster.Services.Config;
 
 namespace Coaster.Services;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
+using Coaster.Art;
 using Coaster.Desktop.Rendering;
-using Coaster.Scenes.Art;
 using Raylib_cs;
 using EngineColor = Coaster.Engine.Rendering.Color;
 

@@ -1,5 +1,4 @@
 using Coaster.Desktop.Services;
-using Coaster.Engine.Core;
 using Coaster.Engine.Hosting;
 using Coaster.Engine.UI;
 using Coaster.Platform;

@@ -1,6 +1,6 @@
 using System.Numerics;
+using Coaster.Art.Ui;
 using Coaster.Engine.Rendering;
-using Coaster.Scenes.Art.Ui;
 using Coaster.Scenes.Hud;
 
 namespace Coaster.Tests.Art;

@@ -1,7 +1,7 @@
 using Coaster.LevelRun;
 using Coaster.Menus;
 using Coaster.Services;
-using Coaster.Tests.Menus;
+using Coaster.Services.Config;
 
 namespace Coaster.Tests.LevelRun;
 

@@ -1,6 +1,5 @@
 using Coaster.Engine.Diagnostics;
 using Coaster.LevelRun;
-using Coaster.Tests.Menus;
 
 namespace Coaster.Tests.LevelRun;
 

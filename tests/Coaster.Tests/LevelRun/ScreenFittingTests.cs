@@ -2,7 +2,6 @@ using System.Numerics;
 using Coaster.Engine.Core;
 using Coaster.Engine.Rendering;
 using Coaster.LevelRun;
-using Coaster.Tests.Menus;
 
 namespace Coaster.Tests.LevelRun;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Coaster.Menus;
-using Coaster.Ride;
 using Coaster.Scenes.Trains;
 
 namespace Coaster.Tests.Ride;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Coaster.Engine.Core;
 using Coaster.Engine.Rendering;
 using Coaster.Engine.UI;
 using Coaster.Services;

@@ -1,5 +1,4 @@
 using Coaster.Engine.Diagnostics;
-using Coaster.Services;
 using Microsoft.Extensions.Logging;
 
 namespace Coaster.Tests.Services;

@@ -3,7 +3,6 @@ using Coaster.Engine.Platform;
 using Coaster.Engine.Storage;
 using Coaster.PublisherServer;
 using Coaster.Services;
-using Coaster.Tests.Publisher;
 
 namespace Coaster.Tests.Services;
 

@@ -1,6 +1,7 @@
 using Coaster.Engine.Core;
 using Coaster.Engine.UI;
 using Coaster.Services;
+using Coaster.Services.Config;
 
 namespace Coaster.Tests.Services;
 

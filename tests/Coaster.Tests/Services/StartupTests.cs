@@ -1,6 +1,5 @@
 using Coaster.PublisherServer;
 using Coaster.Services;
-using Coaster.Tests.Publisher;
 
 namespace Coaster.Tests.Services;
 

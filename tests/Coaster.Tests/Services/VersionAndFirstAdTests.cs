@@ -2,7 +2,6 @@ using System.Collections;
 using System.Text.Json.Nodes;
 using Coaster.Engine.Core;
 using Coaster.Services;
-using Coaster.Tests.Publisher;
 
 namespace Coaster.Tests.Services;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
+using Coaster.Art.Ui;
 using Coaster.Engine.Rendering;
-using Coaster.Scenes.Art.Ui;
 
 namespace Coaster.Scenes.Hud;
 

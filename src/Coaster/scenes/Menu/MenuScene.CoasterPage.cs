@@ -1,8 +1,8 @@
 using System.Numerics;
+using Coaster.Art.Ui;
 using Coaster.Engine.Core;
 using Coaster.Engine.Rendering;
 using Coaster.Menus;
-using Coaster.Scenes.Art.Ui;
 using Coaster.Scenes.Trains;
 
 namespace Coaster.Scenes;

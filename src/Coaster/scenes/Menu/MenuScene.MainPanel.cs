@@ -1,9 +1,9 @@
 using System.Numerics;
-using Coaster.Engine.Core;
+using Coaster.Art.Ui;
 using Coaster.Engine.Rendering;
 using Coaster.Engine.Tweening;
 using Coaster.Menus;
-using Coaster.Scenes.Art.Ui;
+using Coaster.Scenes.Trains;
 
 namespace Coaster.Scenes;
 

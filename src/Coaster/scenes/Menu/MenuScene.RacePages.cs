@@ -1,10 +1,10 @@
 using System.Numerics;
+using Coaster.Art.Ui;
 using Coaster.Engine.Core;
 using Coaster.Engine.Rendering;
 using Coaster.Engine.Tweening;
-using Coaster.Menus;
 using Coaster.Race;
-using Coaster.Scenes.Art.Ui;
+using Coaster.Scenes.Trains;
 
 namespace Coaster.Scenes;
 

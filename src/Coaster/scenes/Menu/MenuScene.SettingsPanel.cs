@@ -1,7 +1,6 @@
 using System.Numerics;
-using Coaster.Engine.Core;
+using Coaster.Art.Ui;
 using Coaster.Menus;
-using Coaster.Scenes.Art.Ui;
 
 namespace Coaster.Scenes;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
+using Coaster.Art.Ui;
 using Coaster.Engine.Core;
 using Coaster.Engine.Physics;
 using Coaster.Engine.Rendering;
 using Coaster.Menus;
-using Coaster.Scenes.Art.Ui;
 
 namespace Coaster.Scenes;
 

@@ -1,6 +1,7 @@
 using Coaster.Engine.Core;
 using Coaster.Engine.Scenes;
 using Coaster.Menus;
+using Coaster.Scenes.Trains;
 using Coaster.Services;
 
 namespace Coaster.Scenes;
@@ -25,12 +26,12 @@ public sealed class MenuShowcase : Component
         SceneBasics.MenuCamera();
         SceneBasics.Backdrop(0.2f);
         var root = new GameObject("Trains");
-        for (int i = 0; i < Art.Ui.CoasterPictures.Looks.Length; i++)
+        for (int i = 0; i < CoasterPictures.Looks.Length; i++)
         {
             int n = i;
             var at = new System.Numerics.Vector3((i % 2 == 0 ? -4.3f : 4.3f), 3.9f - (i / 2) * 1.95f, 0);
-            Art.Ui.UiKit.Image(root.Transform, "Train" + i, Art.Ui.UiKit.Cached("coaster-" + n, () => Art.Ui.CoasterPictures.Draw(n)), at, new System.Numerics.Vector2(4.2f, 1.9f));
-            Art.Ui.UiKit.Text(root.Transform, "Trainname" + i, Art.Ui.CoasterPictures.Looks[i].Name, at + new System.Numerics.Vector3(i % 2 == 0 ? -3.3f : 3.3f, 0, 0), 0.3f, Art.Ui.UiPalette.TextLight);
+            UiKit.Image(root.Transform, "Train" + i, UiKit.Cached("coaster-" + n, () => CoasterPictures.Draw(n)), at, new System.Numerics.Vector2(4.2f, 1.9f));
+            UiKit.Text(root.Transform, "Trainname" + i, CoasterPictures.Looks[i].Name, at + new System.Numerics.Vector3(i % 2 == 0 ? -3.3f : 3.3f, 0, 0), 0.3f, Art.Ui.UiPalette.TextLight);
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Coaster.Levels;
 
 namespace Coaster.Scenes.Tracks;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
+using Coaster.Art;
 using Coaster.Engine.Core;
 using Coaster.Engine.Physics;
 using Coaster.Engine.Rendering;
-using Coaster.Scenes.Art;
 
 namespace Coaster.Scenes.Tracks;
 

@@ -1,11 +1,12 @@
 using System.Numerics;
+using Coaster.Art;
 using Coaster.Engine.Audio;
 using Coaster.Engine.Core;
 using Coaster.Engine.Physics;
 using Coaster.Engine.Rendering;
+using Coaster.Levels;
 using Coaster.Ride;
 using Coaster.Riders;
-using Coaster.Scenes.Art;
 
 namespace Coaster.Scenes.Tracks;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Coaster.Art;
 using Coaster.Engine.Core;
 using Coaster.Engine.Rendering;
-using Coaster.Scenes.Art;
+using Coaster.Levels;
 using Coaster.Scenes.Trains;
 
 namespace Coaster.Scenes.Tracks;

@@ -1,9 +1,10 @@
 using System.Numerics;
+using Coaster.Art;
 using Coaster.Engine.Core;
 using Coaster.Engine.Physics;
 using Coaster.Engine.Rendering;
+using Coaster.Levels;
 using Coaster.Riders;
-using Coaster.Scenes.Art;
 
 namespace Coaster.Scenes.Tracks;
 

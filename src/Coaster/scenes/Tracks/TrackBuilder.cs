@@ -1,6 +1,7 @@
 using System.Numerics;
 using Coaster.Engine.Core;
 using Coaster.Engine.Physics;
+using Coaster.Levels;
 using Coaster.Ride;
 using Coaster.Scenes.Trains;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
+using Coaster.Art;
 using Coaster.Engine.Core;
 using Coaster.Engine.Rendering;
-using Coaster.Scenes.Art;
 using static Coaster.Scenes.Trains.CarGeometry;
 
 namespace Coaster.Scenes.Trains;

@@ -1,0 +1,18 @@
+using Coaster.Engine.Audio;
+
+namespace Coaster.Art.Ui;
+
+/// <summary>The interface's synthesised sounds: a soft click and the result jingle.</summary>
+public static class UiSounds
+{
+    [ThreadStatic] static AudioClip click, jingle;
+
+    public static AudioClip Click => click ??= ToneSynth.Clip("click", ToneSynth.Mix(
+        ToneSynth.Sweep(Waveform.Sine, 1400f, 700f, 0.07f, 0.45f, Envelope.Pluck),
+        ToneSynth.Tone(Waveform.Triangle, 2100f, 0.03f, 0.15f, Envelope.Pluck)));
+
+    /// <summary>A rising major arpeggio ending on a held chord, about two seconds.</summary>
+    public static AudioClip Jingle => jingle ??= ToneSynth.Clip("level-complete", ToneSynth.Normalize(ToneSynth.Mix(
+        ToneSynth.Sequence("C5:0.5 E5:0.5 G5:0.5 C6:0.5 R:0.25 G5:0.25 C6+E6+G6:3", 200f, Waveform.Square, 0.22f, Envelope.Pluck),
+        ToneSynth.Sequence("C3:1 G3:1 C4:3.5", 200f, Waveform.Triangle, 0.3f, Envelope.Soft)), 0.7f));
+}

@@ -1,0 +1,33 @@
+using Coaster.LevelRun;
+using Coaster.Menus;
+
+namespace Coaster.Tests;
+
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class GameStaticsCollection
+{
+    // The game carries state between scenes in statics; tests that read or set them run one at a time.
+    public const string Name = "game statics";
+
+    /// <summary>Puts every cross-scene static back to the value a fresh start of the game has.</summary>
+    public static void Reset()
+    {
+        MainMenu.Themeselected = 1;
+        MainMenu.Levelselected = 45;
+        MainMenu.Leveloffset = 0;
+        MainMenu.Engineselected = 9;
+        MainMenu.Ismute = false;
+        MainMenu.Isfromlevelcomplete = false;
+        MainMenu._isMultiplayer = false;
+        MainMenu._lvlSelection = false;
+        MainMenu.isMultiplayer = false;
+        MainMenu.isMultiplayer_PlayerWon = false;
+        MainMenu.isMultiplayer_AiWon = false;
+        MainMenu.multiplayerLevelNum = 0;
+        Loading.Levelname = "Level";
+        RollerCoaster_Levelcomplete.Gametimer = 60f;
+        RollerCoaster_Levelcomplete.Finishtimer = 10f;
+        RollerCoaster_UIResolutionSet.Multiplier = 0f;
+        RollerCoaster_UIResolutionSet.isDefaultResolution = false;
+    }
+}

@@ -1,0 +1,109 @@
+using System.Diagnostics;
+using Coaster.Engine.Core;
+using Coaster.Engine.Hosting;
+using Coaster.Platform;
+using Coaster.Scenes;
+using Coaster.Services;
+
+namespace Coaster.Tests;
+
+/// <summary>
+/// A runtime with the start-up scene and a stand-in next scene, driven by a headless host. Frames run
+/// at 1/60 s; the paced runs sleep between frames so loopback replies arrive within frame time.
+/// </summary>
+internal sealed class ServicesWorld : IDisposable
+{
+    public const string NextSceneName = "NextStandIn";
+
+    readonly string dataFolder = Path.Combine(Path.GetTempPath(), "coaster-services-" + Guid.NewGuid().ToString("N"));
+    readonly bool ownsFolder = true;
+
+    public Runtime Runtime { get; }
+    public HeadlessHost Host { get; }
+    public FakeActivity Activity { get; private set; }
+    public BuildSettings Settings { get; }
+
+    public ServicesWorld(BuildSettings settings = null, bool withActivity = true, Action<GameObject> addServices = null,
+        string appVersion = "1.0", string dataFolder = null, bool start = true)
+    {
+        if (dataFolder != null)
+        {
+            this.dataFolder = dataFolder;
+            ownsFolder = false;
+        }
+        Settings = settings ?? Offline();
+        Settings.NextScene = NextSceneName;
+        Runtime = new Runtime();
+        Runtime.App.PersistentDataPath = this.dataFolder;
+        Runtime.App.Version = appVersion;
+        Host = new HeadlessHost(Runtime);
+        NativeActivityFactory factory = withActivity ? answer => Activity = new FakeActivity(answer) : null;
+        StartupScene.Register(Runtime.Scenes, Settings, factory, addServices);
+        Runtime.Scenes.Add(NextSceneName, _ => new GameObject("NextSceneMarker"));
+        Runtime.Scenes.Add("BaseScene", _ => new GameObject("BaseSceneMarker"));
+        if (start) Start();
+    }
+
+    public void Start()
+    {
+        Runtime.MakeCurrent();
+        Runtime.Scenes.LoadScene(0);
+        // The load happens at the end of the first frame; the services start on the second.
+        Host.Step(2);
+    }
+
+    public static BuildSettings Offline() => new() { RequestTimeoutSeconds = 2 };
+
+    public static BuildSettings Online(PublisherServer.PublisherServer server)
+    {
+        var s = Offline();
+        s.UsePublisher(server.BaseAddress.ToString());
+        return s;
+    }
+
+    public string DataFolder => dataFolder;
+    public PluginManager Hub => Current(() => PluginManager.Instance);
+    public ServerDataHandler Config => Current(() => ServerDataHandler.Instance);
+    public OrlunLibHandler_Orlun Bridge => Current(() => OrlunLibHandler_Orlun.Instance);
+    public bool InNextScene => Runtime.Scenes.ActiveScene.Name == NextSceneName;
+
+    T Current<T>(Func<T> get)
+    {
+        Runtime.MakeCurrent();
+        return get();
+    }
+
+    /// <summary>Steps frames, sleeping a little between them, until the condition holds or real time runs out.</summary>
+    public bool RunPaced(Func<bool> condition, double realSeconds = 10)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed.TotalSeconds < realSeconds)
+        {
+            Host.Step();
+            if (condition()) return true;
+            Thread.Sleep(2);
+        }
+        return condition();
+    }
+
+    public void PressBack()
+    {
+        Host.PressKey(Engine.Input.Key.Escape);
+        Host.Step();
+    }
+
+    public void Dispose()
+    {
+        if (!ownsFolder) return;
+        try { Directory.Delete(dataFolder, recursive: true); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+    }
+}
+
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class ServicesRuntimeCollection
+{
+    // The services keep static current instances and a static queue; their tests run one at a time.
+    public const string Name = "services runtime";
+}

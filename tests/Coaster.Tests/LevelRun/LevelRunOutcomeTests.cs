@@ -1,0 +1,48 @@
+using System.Numerics;
+using Coaster.Engine.Core;
+using Coaster.Engine.Input;
+using Coaster.LevelRun;
+using Coaster.Ride;
+
+namespace Coaster.Tests.LevelRun;
+
+public class LevelRunOutcomeTests
+{
+    /// <summary>A careless driver: the speed lever always up, the steering lever never touched.</summary>
+    sealed class FullThrottle : Component
+    {
+        protected override void Update() => Input.SetDriverKey(Key.UpArrow, true);
+    }
+
+    [Fact]
+    public void FullThrottleWithoutSteeringNeverFinishesTheSwitchLevel()
+    {
+        using var run = new LevelRunHarness(2, coaster: 0, autopilot: false);
+        run.RunUntil(() => RollerCoaster_Engine.Obj != null, 5f);
+        var start = RollerCoaster_Engine.Obj.Myrigidbody[0].Transform.Position;
+        new GameObject("Careless driver").AddComponent<FullThrottle>();
+        // The lesson at the switch holds the game until the steering lever moves; pushed on regardless,
+        // the train would reach the broken end. Either way no station is ever reached.
+        run.Host.RunSeconds(150f);
+        var train = RollerCoaster_Engine.Obj;
+        Assert.True(Vector3.Distance(start, train.Myrigidbody[0].Transform.Position) > 50f, "the careless driver never got going");
+        Assert.Equal(0, UIcontrol.Obj.Checkleveltarget);
+        Assert.NotEqual("Levelcomplete", run.Runtime.Scenes.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void RetryAfterASavePointStartsThereWithoutTheIntro()
+    {
+        using var run = new LevelRunHarness(4, coaster: 0);
+        Assert.True(run.RunUntil(() => UIcontrol.Savepointpos != Vector3.Zero, 120f), "the save point was never reached");
+        var saved = UIcontrol.Savepointpos;
+        RollerCoaster_Engine.Obj.Damagecart(false, 5, "test");
+        Assert.True(run.RunUntil(() => UIcontrol.Obj.Levelfailset.ActiveSelf, 5f), "no failure panel");
+        run.TapHud("Retry");
+        Assert.True(run.RunUntil(() => run.Runtime.Scenes.ActiveScene.Name == "Theme_1" && RollerCoaster_Engine.Obj != null && !RollerCoaster_Engine.Obj.Iscrashed, 10f));
+        run.Host.Step(2);
+        var engine = RollerCoaster_Engine.Obj.Myrigidbody[0].Transform.Position;
+        Assert.True(Vector3.Distance(saved, engine) < 3f, $"restarted at {engine}, save point {saved}");
+        Assert.False(UIcontrol.Obj.Isintro);
+    }
+}

@@ -1,0 +1,106 @@
+using Coaster.Menus;
+using Coaster.Services;
+
+namespace Coaster.Tests.Menus;
+
+/// <summary>The menu with the services hub: the video placements it asks for, rewards paid back, the welcome toast, the share reward and the back key through the page stack.</summary>
+[Collection(GameStaticsCollection.Name)]
+public class MenuServicesTests
+{
+    [Fact]
+    public void TheVideoButtonsAskForTheirPlacements()
+    {
+        using var world = new MenuWorld().Returning();
+        world.StartWithHub();
+        var hub = PluginManager.Instance;
+        hub.isInternetAvailable = true;
+        var asked = new List<RewardType_Orlun>();
+        void Tap(string name)
+        {
+            hub.LoadedRewardedAd = (int)ADS.MEDIATION;
+            hub.RewardPlacement = 0;
+            world.Tap(name, 0.3f);
+            asked.Add((RewardType_Orlun)hub.RewardPlacement);
+        }
+        Tap("FreeCoins");
+        world.Tap("Play");
+        world.Tap("Next", 0.3f);
+        world.Tap("Next", 0.3f);
+        Tap("WatchVideoToUnlock");
+        Tap("WatchVideoToGetCoins");
+        Assert.Equal(new[] { RewardType_Orlun.Coins, RewardType_Orlun.Unlock, RewardType_Orlun.Coins }, asked);
+    }
+
+    [Fact]
+    public void TheRewardBridgePaysFinishedVideosIntoTheOpenPages()
+    {
+        using var world = new MenuWorld().Returning();
+        world.StartWithHub();
+        var hub = PluginManager.Instance;
+        var bridge = BridgeManager_Orlun.Instance;
+        world.Tap("Play");
+        world.Tap("Next", 0.3f);
+        world.Tap("Next", 0.3f);
+        hub.RewardPlacement = (int)RewardType_Orlun.Unlock;
+        bridge.MainThreadOnRewardedFinished();
+        Assert.Equal(1, Progress.ReadIntArray(world.Prefs, "WatchedVideosToUnlock")[2]);
+        Assert.Equal("Watch 2 videos\nTo Unlock", Upgradepage.Obj.watchVideoToUnlockButton.GetComponentInChildren<Engine.Rendering.TextMesh>().Text);
+
+        hub.RewardPlacement = (int)RewardType_Orlun.UnlockLevel;
+        bridge.MainThreadOnRewardedFinished();
+        Assert.Equal(1, Progress.ReadIntArray(world.Prefs, "WatchedVideosToUnlock_Levels")[4]);
+
+        int before = world.Prefs.GetInt("Totalcash");
+        hub.RewardPlacement = (int)RewardType_Orlun.Coins;
+        bridge.MainThreadOnRewardedFinished();
+        Assert.Equal((before + 5000).ToString(), Upgradepage.Obj.Availablecashtext.Text);
+        Assert.Equal((before + 5000).ToString(), Upgradepage.Obj.levelselectionCashText.Text);
+    }
+
+    [Fact]
+    public void ClaimingTheWelcomeGiftShowsItsToast()
+    {
+        using var world = new MenuWorld();
+        world.StartWithHub();
+        world.Tap("ClaimBonus", 0.5f);
+        Assert.Contains(world.Activity.Args("showMessage"), a => (string)a[0] == "Congratulation 1000 Coins Added");
+        Assert.Equal(1100, world.Prefs.GetInt("Totalcash"));
+    }
+
+    [Fact]
+    public void AFacebookShareFromTheLevelPageUnlocksThirteenLevelsTwoSecondsLater()
+    {
+        using var world = new MenuWorld().Returning();
+        Upgradepage.Firststartdefaults(world.Prefs);
+        world.Prefs.SetInt("Levelsunlocked1", 9);
+        world.StartWithHub();
+        PluginManager.Instance.isInternetAvailable = true;
+        Levelselectionpage.Obj.Levelsup();
+        world.Host.RunSeconds(1f);
+        world.Tap("ShareToUnlockLev", 1.8f);
+        Assert.Equal(9, world.Prefs.GetInt("Levelsunlocked1"));
+        Assert.Single(world.Activity.Args("nativeShare"));
+        world.Host.RunSeconds(0.3f);
+        Assert.Equal(13, world.Prefs.GetInt("Levelsunlocked1"));
+        Assert.Equal(13, Levelselectionpage.Obj.Lockobj.Count(l => !l.ActiveSelf));
+    }
+
+    [Fact]
+    public void TheBackKeyReachesTheMenuThroughThePageStack()
+    {
+        using var world = new MenuWorld().Returning();
+        world.StartWithHub();
+        world.Tap("Settings", 1.5f);
+        Assert.True(RollerCoaster_Settting.Obj.IsUp);
+        world.Host.PressKey(Engine.Input.Key.Escape);
+        world.Host.RunSeconds(1.5f);
+        Assert.False(RollerCoaster_Settting.Obj.IsUp);
+        Assert.True(MainMenu.obj.Ismenu);
+        Assert.Empty(world.Activity.Args("showAlertDialog"));
+        // On the main panel the services' exit dialog answers, not the menu's own quit page.
+        world.Host.PressKey(Engine.Input.Key.Escape);
+        world.Host.Step(2);
+        Assert.Single(world.Activity.Args("showAlertDialog"));
+        Assert.False(QuitPage.obj.IsShown);
+    }
+}

@@ -1,0 +1,95 @@
+using Coaster.Engine.Core;
+using Coaster.LevelRun;
+using Coaster.Menus;
+using Coaster.Race;
+
+namespace Coaster.Tests.Race;
+
+/// <summary>The race lobby's coin thresholds and banner, the search for an opponent, and the entry fee at the race's start.</summary>
+[Collection(GameStaticsCollection.Name)]
+public class RaceLobbyTests
+{
+    static MenuWorld InLobby(int coins)
+    {
+        var world = new MenuWorld().Returning();
+        Upgradepage.Firststartdefaults(world.Prefs);
+        world.Prefs.SetInt("Totalcash", coins);
+        world.OpenMenu();
+        world.Tap("Play");
+        world.Tap("Buybutton", 1.5f);
+        world.Tap("MultiplayerBtn", 2f);
+        return world;
+    }
+
+    [Theory]
+    [InlineData("500mts", 2499, false)]
+    [InlineData("500mts", 2500, true)]
+    [InlineData("750mts", 4999, false)]
+    [InlineData("750mts", 5000, true)]
+    [InlineData("1000mts", 9999, false)]
+    [InlineData("1000mts", 10000, true)]
+    public void EachDistanceNeedsMoreCoinsThanItsThreshold(string button, int coins, bool starts)
+    {
+        using var world = InLobby(coins);
+        Assert.True(MainMenu.isMultiplayer);
+        var banner = MainMenu.obj.NotEnoughCash.Transform;
+        world.Tap(button, 0.5f);
+        Assert.Equal(coins, world.Prefs.GetInt("Totalcash"));
+        Assert.Equal(!starts, multiplayerPage.instance.GameObject.ActiveSelf);
+        if (starts)
+        {
+            Assert.Equal(button switch { "500mts" => 1, "750mts" => 2, _ => 3 }, MainMenu.multiplayerLevelNum);
+            Assert.Equal(100 + MainMenu.multiplayerLevelNum, MainMenu.Levelselected);
+            Assert.Equal(-5f, banner.Position.Y, 3);
+        }
+        else
+        {
+            Assert.Equal(-2f, banner.Position.Y, 3);
+            world.Host.RunSeconds(1.5f);
+            Assert.Equal(-5f, banner.Position.Y, 3);
+        }
+    }
+
+    [Fact]
+    public void TheSearchShowsThePrizeAndOneOpponentThenTheRaceSceneIsAskedFor()
+    {
+        using var world = InLobby(10000);
+        world.Tap("750mts", 0.4f);
+        Assert.False(MainMenu.obj.searchingPlayerPage.ActiveSelf);
+        world.Host.RunSeconds(0.3f);
+        var searching = MainMenu.obj.searchingPlayerPage;
+        Assert.False(Upgradepage.Obj.IsUp);
+        Assert.True(searching.ActiveSelf);
+        var page = searching.GetComponent<searchingPage>();
+        Assert.Equal("10000", page.prizeMoney.Text);
+        Assert.Single(new[] { page.opponent1, page.opponent2, page.opponent3 }, o => o.ActiveSelf);
+        world.Host.RunSeconds(5.6f);
+        Assert.Equal("Menupage", world.ActiveScene);
+        world.Host.RunSeconds(0.5f);
+        Assert.Equal("Theme_" + 11, Loading.Levelname);
+        // The race scene is not in this build: the loading screen stays up.
+        Assert.Equal("Loading", world.ActiveScene);
+        Assert.Null(Loading.Obj.Operation);
+    }
+
+    [Theory]
+    [InlineData(1, 2500)]
+    [InlineData(2, 5000)]
+    [InlineData(3, 10000)]
+    public void TheRaceLevelTakesTheEntryFeeAndSwitchesOnItsLevel(int distance, int fee)
+    {
+        var runtime = new Runtime();
+        runtime.MakeCurrent();
+        GameStaticsCollection.Reset();
+        runtime.Prefs.SetInt("Totalcash", 12000);
+        MainMenu.isMultiplayer = true;
+        MainMenu.multiplayerLevelNum = distance;
+        MainMenu.Levelselected = 100 + distance;
+        var levels = new GameObject("Levels");
+        for (int n = 101; n <= 103; n++) new GameObject("Level" + n, levels.Transform).SetActive(false);
+        levels.AddComponent<RollerCoaster_Enablelevel>();
+        Assert.Equal(12000 - fee, runtime.Prefs.GetInt("Totalcash"));
+        var on = levels.Transform.Children.Where(c => c.GameObject.ActiveSelf).Select(c => c.GameObject.Name);
+        Assert.Equal(new[] { "Level" + (100 + distance) }, on);
+    }
+}

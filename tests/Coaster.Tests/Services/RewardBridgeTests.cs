@@ -1,0 +1,80 @@
+using Coaster.Engine.Core;
+using Coaster.Engine.UI;
+using Coaster.Services;
+
+namespace Coaster.Tests.Services;
+
+[Collection(ServicesRuntimeCollection.Name)]
+public class RewardBridgeTests
+{
+    static ServicesWorld Started()
+    {
+        var world = new ServicesWorld();
+        world.Host.Step(3);
+        return world;
+    }
+
+    [Theory]
+    [InlineData(5000, true, "5000 Coins added successfully")]
+    [InlineData(0, true, null)]
+    [InlineData(250, false, null)]
+    public void AddCoinsSavesTheTotalTellsSubscribersAndToastsOnlyAPositiveAmount(int coins, bool toast, string expectedToast)
+    {
+        using var world = Started();
+        var bridge = world.Hub.Service<BridgeManager_Orlun>();
+        world.Runtime.Prefs.SetInt("Totalcash", 700);
+        var told = new List<int>();
+        CoinsAdded listener = told.Add;
+        BridgeManager_Orlun.CoinsAddedEvent += listener;
+        try { bridge.AddCoins(coins, toast); }
+        finally { BridgeManager_Orlun.CoinsAddedEvent -= listener; }
+
+        Assert.Equal(700 + coins, world.Runtime.Prefs.GetInt("Totalcash"));
+        Assert.Equal(new[] { 700 + coins }, told);
+        Assert.Equal(expectedToast == null ? Array.Empty<object[]>() : new[] { new object[] { expectedToast } }, world.Activity.Args("showMessage"));
+    }
+
+    [Fact]
+    public void AddCoinsWithoutASavedCountStartsFromZeroAndWithoutSubscribersStillSaves()
+    {
+        using var world = Started();
+        world.Hub.Service<BridgeManager_Orlun>().AddCoins(5000, false);
+        Assert.Equal(5000, world.Runtime.Prefs.GetInt("Totalcash", -1));
+    }
+
+    [Theory]
+    [InlineData("5000 Coins added successfully", 13, "5000 Coins added successfully")]
+    [InlineData("3 Keys Added Successfully", 0, "3 [Keys Added Successfully]")]
+    [InlineData("12 Wings Added Successfully", 5, "12 [Wings Added Successfully]")]
+    [InlineData("250 Coins Added Successfully", 0, "250 [Coins Added Successfully]")]
+    [InlineData("250 Coins Added Successfully", 13, "250 Münzen, 250 Mal")]
+    [InlineData("Network Not Available", 0, "Network Not Available")]
+    public void ToastTextsTranslateTheKnownRewardPhrases(string msg, int language, string expected)
+    {
+        // Language 13's table writes the count where its phrase has zeros.
+        LanguageText.Lookup = key => language == 13 ? "0 Münzen, 0 Mal" : $"[{key}]";
+        LanguageText.CurrentIndex = () => language;
+        try { Assert.Equal(expected, BridgeManager_Orlun.ToastText(msg)); }
+        finally
+        {
+            LanguageText.Lookup = null;
+            LanguageText.CurrentIndex = null;
+        }
+    }
+
+    [Fact]
+    public void UntilTheLanguageTableLandsPhrasesTranslateToEmptyAndTheToastPanelGetsTheText()
+    {
+        using var world = Started();
+        world.Runtime.MakeCurrent();
+        var panel = new GameObject("ToastPanel");
+        new GameObject("Background", panel.Transform);
+        var label = new GameObject("Text", panel.Transform).AddComponent<UiText>();
+        world.Hub.toastPopUp = panel;
+        world.Hub.ShowToast("3 Keys Added Successfully");
+        Assert.Equal("3 ", label.Text);
+        world.Hub.ShowToast("5000 Coins added successfully");
+        Assert.Equal("5000 Coins added successfully", label.Text);
+        Assert.Equal(0, world.Activity.Count("showMessage"));
+    }
+}
