@@ -26,7 +26,7 @@ public static class LevelDrawBench
 
     public static int Report()
     {
-        RaylibWindow.Open(1280, 720, "bench: draw-level", msaa: false, vsync: false, resizable: false);
+        RaylibWindow.Open(1280, 720, "bench: draw-level", msaa: true, vsync: false, resizable: false);
         try
         {
             using var renderer = new SceneRenderer();

@@ -11,8 +11,9 @@ namespace Coaster.DemoApp;
 /// <summary>
 /// A scene with everything at known places on a 1280×720 screen: sky above, green ground below, a
 /// red box left and a blue sphere right, a magenta sprite and white 3D text in the middle, a hidden
-/// box on a layer the main camera leaves out, a HUD camera drawing a cyan sprite over the top-right
-/// corner, and a yellow button at the bottom-left whose click writes <see cref="MarkerFile"/> and quits.
+/// box on a layer the main camera leaves out, a slab above the view whose shadow falls on the ground
+/// at the bottom centre, a HUD camera drawing a cyan sprite over the top-right corner, and a yellow
+/// button at the bottom-left whose click writes <see cref="MarkerFile"/> and quits.
 /// </summary>
 public static class DemoScene
 {
@@ -41,6 +42,8 @@ public static class DemoScene
         Solid("Hidden box", BoxMesh("hidden", new Vector3(0, 7.5f, 5f), new Vector3(3f, 2f, 1f), Color.Black)).Layer = HiddenLayer;
         var off = Solid("Inactive box", BoxMesh("inactive", new Vector3(-4f, 7.5f, 5f), new Vector3(3f, 2f, 1f), Color.Black));
         off.SetActive(false);
+        // Out of sight above the camera; the sun throws its shadow onto the ground around (0, 0, -2).
+        Solid("Shadow slab", BoxMesh("slab", new Vector3(-3.75f, 10f, -8.25f), new Vector3(2.5f, 0.4f, 2.5f), Color.White));
 
         var sprite = new GameObject("Magenta sprite");
         sprite.Transform.Position = new Vector3(0f, 1.5f, 0f);

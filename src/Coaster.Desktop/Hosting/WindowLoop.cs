@@ -29,7 +29,7 @@ public sealed class WindowLoop
     /// <summary>Opens the window and runs until the game quits, the window closes or the frame count is reached; returns the exit code.</summary>
     public int Run()
     {
-        RaylibWindow.Open(options.WindowWidth, options.WindowHeight, runtime.App.ProductName, msaa: false, vsync: false, resizable: true);
+        RaylibWindow.Open(options.WindowWidth, options.WindowHeight, runtime.App.ProductName, msaa: true, vsync: false, resizable: true);
         AudioOut audio = null;
         SceneRenderer renderer = null;
         try

@@ -12,6 +12,7 @@ namespace Coaster.Desktop.Rendering;
 public sealed class LitShader : IDisposable
 {
     readonly int sunTowardLoc, sunColorLoc, ambientLoc, texOffsetLoc, texScaleLoc, unlitLoc, emissionLoc, cameraPosLoc, fogColorLoc, fogRangeLoc, alphaLoc;
+    readonly int lightVpLoc, shadowOnLoc, shadowTexelLoc;
     readonly RlTexture white;
     Material material;
     bool disposed;
@@ -41,13 +42,47 @@ public sealed class LitShader : IDisposable
         fogColorLoc = Raylib.GetShaderLocation(Shader, "fogColor");
         fogRangeLoc = Raylib.GetShaderLocation(Shader, "fogRange");
         alphaLoc = Raylib.GetShaderLocation(Shader, "alpha");
+        lightVpLoc = Raylib.GetShaderLocation(Shader, "lightVP");
+        shadowOnLoc = Raylib.GetShaderLocation(Shader, "shadowOn");
+        shadowTexelLoc = Raylib.GetShaderLocation(Shader, "shadowTexel");
+        // DrawMesh binds every material map that has a texture to the sampler named in the shader's
+        // slot for it; the occlusion slot carries the shadow map.
+        unsafe { Shader.Locs[(int)ShaderLocationIndex.MapOcclusion] = Raylib.GetShaderLocation(Shader, "shadowMap"); }
         white = new RlTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         material = Raylib.LoadMaterialDefault();
         material.Shader = Shader;
         SetScene(SceneLighting.Default, Vector3.Zero);
         SetFloat(alphaLoc, 1f);
         SetSurface(false, EngineColor.Black);
+        SetShadow(null);
         Raylib.SetShaderValue(Shader, texScaleLoc, Vector2.One, ShaderUniformDataType.Vec2);
+    }
+
+    /// <summary>True when this version of the shader can take a shadow map (GLSL 330).</summary>
+    public bool SupportsShadows => !UsesGlsl100;
+
+    /// <summary>Darkens the following draws where <paramref name="map"/> says the sun is hidden; null draws everything sunlit.</summary>
+    public unsafe void SetShadow(ShadowMap map)
+    {
+        bool on = map != null && SupportsShadows;
+        SetFloat(shadowOnLoc, on ? 1f : 0f);
+        material.Maps[(int)MaterialMapIndex.Occlusion].Texture = on ? map.Depth : default;
+        if (!on) return;
+        Raylib.SetShaderValueMatrix(Shader, lightVpLoc, map.LightViewProjection);
+        SetFloat(shadowTexelLoc, 1f / ShadowMap.Size);
+    }
+
+    /// <summary>Draws a filled <paramref name="batch"/>: its colours are in its vertices and its vertices in world space. Returns the draw calls.</summary>
+    public unsafe int Draw(MeshBatch batch)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(255, 255, 255, 255);
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = white;
+        Raylib.SetShaderValue(Shader, texScaleLoc, Vector2.One, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(Shader, texOffsetLoc, Vector2.Zero, ShaderUniformDataType.Vec2);
+        SetFloat(alphaLoc, 1f);
+        SetSurface(false, EngineColor.Black);
+        return batch.Draw(material);
     }
 
     /// <summary>Sets sun, ambient and fog for the frame; <paramref name="engineCameraPosition"/> in engine world space.</summary>

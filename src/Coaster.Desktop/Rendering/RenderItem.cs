@@ -27,4 +27,9 @@ public struct RenderItem
     public int Order;
     /// <summary>World-space point used to sort blended items by distance.</summary>
     public Vector3 SortPoint;
+    /// <summary>A sphere holding the mesh, world space, for culling; radius 0 for sprites and texts (never culled).</summary>
+    public Vector3 BoundsCenter;
+    public float BoundsRadius;
+    /// <summary>The mesh throws a shadow from the sun.</summary>
+    public bool CastShadows;
 }

@@ -86,7 +86,9 @@ public sealed class RenderQueue
     void AddMesh(MeshRenderer r, Mesh mesh, in Matrix4x4 world, int layer)
     {
         if (mesh.Triangles.Length == 0) return;
-        var center = Vector3.Transform(mesh.Bounds.Center, world);
+        var bounds = mesh.Bounds;
+        var center = Vector3.Transform(bounds.Center, world);
+        float radius = (bounds.Size * 0.5f).Length() * MaxScale(world);
         int subs = mesh.SubMeshes.Count == 0 ? 1 : mesh.SubMeshes.Count;
         int n = Math.Min(subs, r.Materials.Count);
         for (int s = 0; s < n; s++)
@@ -97,7 +99,17 @@ public sealed class RenderQueue
             {
                 Kind = RenderItemKind.Mesh, World = world, Layer = layer, Mesh = mesh, Material = m,
                 SubMesh = mesh.SubMeshes.Count == 0 ? -1 : s, Blended = m.IsBlended, SortPoint = center,
+                BoundsCenter = center, BoundsRadius = radius, CastShadows = r.CastShadows,
             });
         }
+    }
+
+    /// <summary>The largest stretch of a world matrix along any of its axes.</summary>
+    static float MaxScale(in Matrix4x4 m)
+    {
+        float x = new Vector3(m.M11, m.M12, m.M13).LengthSquared();
+        float y = new Vector3(m.M21, m.M22, m.M23).LengthSquared();
+        float z = new Vector3(m.M31, m.M32, m.M33).LengthSquared();
+        return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
     }
 }

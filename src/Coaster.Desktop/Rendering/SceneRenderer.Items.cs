@@ -4,9 +4,42 @@ using Mesh = Coaster.Engine.Rendering.Mesh;
 
 namespace Coaster.Desktop.Rendering;
 
-// The passes of one camera: opaque meshes, then blended meshes, sprites and texts back to front.
+// The passes of one camera: the sun's shadow map, opaque meshes and the batch of small ones, then
+// blended meshes, sprites and texts back to front.
 public sealed partial class SceneRenderer
 {
+    void FillBatch()
+    {
+        batch.Clear();
+        var items = queue.Items;
+        var list = view.Batched;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var it = items[list[i]];
+            batch.Add(it.Mesh, it.Material.Color, it.World);
+        }
+        batch.Upload();
+    }
+
+    void DrawShadows()
+    {
+        shadows.Begin();
+        var items = queue.Items;
+        var list = view.Casters;
+        int calls = 0;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var it = items[list[i]];
+            var gpu = meshes.Get(it.Mesh, it.SubMesh);
+            shadows.Draw(gpu, it.World);
+            calls += gpu.PartCount;
+        }
+        calls += batch.Draw(shadows.DepthMaterial);
+        shadows.End();
+        ShadowDrawCalls += calls;
+        MeshDrawCalls += calls;
+    }
+
     void DrawItems()
     {
         var items = queue.Items;
@@ -15,6 +48,11 @@ public sealed partial class SceneRenderer
         {
             var it = items[opaque[i]];
             DrawMesh(it.Mesh, it.SubMesh, it.Material, it.World);
+        }
+        if (batch.Count > 0)
+        {
+            MeshDrawCalls += lit.Draw(batch);
+            MeshTriangles += batch.TriangleCount;
         }
         var blended = view.Blended;
         if (blended.Count == 0) return;

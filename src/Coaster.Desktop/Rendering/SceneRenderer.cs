@@ -28,6 +28,8 @@ public sealed partial class SceneRenderer : IDisposable
     readonly List<UiDrawItem> uiItems = new();
     readonly WorldQuads quads;
     readonly UiRenderer ui;
+    readonly MeshBatch batch = new();
+    readonly ShadowMap shadows;
     int framesSinceEvict;
     bool quadsPending;
 
@@ -38,6 +40,12 @@ public sealed partial class SceneRenderer : IDisposable
     public int MeshDrawCalls { get; private set; }
     /// <summary>Triangles drawn for meshes in the last frame.</summary>
     public int MeshTriangles { get; private set; }
+    /// <summary>Of <see cref="MeshDrawCalls"/>, those that drew the sun's shadow map.</summary>
+    public int ShadowDrawCalls { get; private set; }
+    /// <summary>Meshes left out of the last frame because no camera saw them.</summary>
+    public int CulledMeshes { get; private set; }
+    /// <summary>True when the lit shader darkens what the sun cannot see.</summary>
+    public bool HasShadows => shadows != null;
 
     /// <summary>Compiles the shaders and loads the fonts; <paramref name="forceGlsl100"/> as for <see cref="LitShader"/>.</summary>
     public SceneRenderer(bool forceGlsl100 = false, FontSet fonts = null)
@@ -47,6 +55,11 @@ public sealed partial class SceneRenderer : IDisposable
         Fonts = fonts ?? FontSet.Load();
         quads = new WorldQuads(Fonts, textures);
         ui = new UiRenderer(Fonts, textures);
+        if (lit.SupportsShadows)
+        {
+            shadows = ShadowMap.TryCreate(out var why);
+            if (shadows == null) Coaster.Engine.Diagnostics.Log.Warn($"renderer: no sun shadows ({why})");
+        }
     }
 
     /// <summary>Frees unused GPU copies at the next frame (call when a scene was loaded).</summary>
@@ -59,6 +72,8 @@ public sealed partial class SceneRenderer : IDisposable
         int sw = runtime.Screen.Width, sh = runtime.Screen.Height;
         MeshDrawCalls = 0;
         MeshTriangles = 0;
+        ShadowDrawCalls = 0;
+        CulledMeshes = 0;
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
         queue.Collect(runtime);
         var settings = runtime.Scenes.ActiveScene.RenderSettings;
@@ -75,6 +90,7 @@ public sealed partial class SceneRenderer : IDisposable
             framesSinceEvict = 0;
             meshes.EvictUnused();
             textures.EvictUnused();
+            batch.EvictUnused();
         }
     }
 
@@ -104,6 +120,13 @@ public sealed partial class SceneRenderer : IDisposable
         var (vx, vy, vw, vh) = Viewport(cam.Rect, sw, sh);
         if (vw <= 0 || vh <= 0) return;
         var t = cam.Transform;
+        bool shadowed = shadows != null && settings.Shadows && !cam.Orthographic;
+        if (shadowed) shadows.Aim(ShadowBox.FocusFor(t.Position, t.Forward), settings.SunDirection);
+        view.Build(queue, cam, shadowed ? shadows.Box : null);
+        CulledMeshes += view.Culled;
+        FillBatch();
+        if (shadowed) DrawShadows();
+
         var rlCam = RaylibConvert.ToRaylibCamera(t.Position, t.Rotation, cam.FieldOfView);
         Raylib.BeginMode3D(rlCam);
         // BeginMode3D sized the projection for the whole window; this camera has its own viewport and planes.
@@ -119,11 +142,11 @@ public sealed partial class SceneRenderer : IDisposable
         if (cam.ClearFlags == CameraClearFlags.Skybox && !cam.Orthographic && settings.SkyMode != SkyMode.SolidColor) DrawSky(rlCam, settings);
 
         lit.SetScene(LightingOf(settings), t.Position);
+        lit.SetShadow(shadowed ? shadows : null);
         quads.Orthographic = cam.Orthographic;
         quads.CameraPosition = t.Position;
         quads.CameraForward = t.Forward;
         quads.PixelsPerUnit = cam.Orthographic ? vh / (2f * cam.OrthographicSize) : vh / (2f * MathF.Tan(cam.FieldOfView * 0.5f * MathUtil.Deg2Rad));
-        view.Build(queue, cam);
         DrawItems();
         Raylib.EndMode3D();
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -179,6 +202,8 @@ public sealed partial class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        batch.Dispose();
+        shadows?.Dispose();
         meshes.Dispose();
         textures.Dispose();
         lit.Dispose();

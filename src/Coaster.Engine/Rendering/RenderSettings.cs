@@ -33,6 +33,8 @@ public sealed class RenderSettings
     public Color SunColor { get; set; } = Color.White;
     /// <summary>Multiplier of <see cref="SunColor"/>.</summary>
     public float SunIntensity { get; set; } = 1f;
+    /// <summary>Renderers that can, darken what the sun cannot reach (casters are mesh renderers with CastShadows).</summary>
+    public bool Shadows { get; set; } = true;
 
     Vector3 sunDirection = Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f));
 }

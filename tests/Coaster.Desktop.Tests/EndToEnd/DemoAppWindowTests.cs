@@ -32,6 +32,10 @@ public class DemoAppWindowTests
             Assert.True(blue.B > 150 && blue.B > blue.R + 80, $"lit blue sphere expected at (895, 420), is {blue}");
             // The sphere is lit from above: its top is brighter than its bottom.
             Assert.True(pic.At(895, 390).B > pic.At(895, 530).B + 40, "the sphere should be shaded by the sun");
+            // The slab above the view shades the ground in front of the camera; beside it the sun still shines.
+            var shaded = pic.At(640, 600);
+            var sunlit = pic.At(420, 600);
+            Assert.True(shaded.G + 40 < sunlit.G && shaded.G > 20, $"the slab's shadow should darken the ground at (640, 600): {shaded} against {sunlit}");
             var magenta = pic.At(640, 450);
             Assert.True(magenta.R > 220 && magenta.B > 220 && magenta.G < 40, $"magenta sprite expected at (640, 450), is {magenta}");
             var cyan = pic.At(1180, 108);
