@@ -16,8 +16,10 @@ namespace Coaster.Bench;
 /// <summary>
 /// Bench "draw": a heavy scene of engine objects (500 sphere meshes of 448 triangles, 200 sprites,
 /// 50 texts) through our renderer for 300 frames at 1280×720, against a bare raylib loop drawing
-/// the same GPU meshes at the same places, in alternating blocks of frames of one run. Reports medians
-/// and bytes allocated per frame.
+/// the same GPU meshes at the same places, in alternating blocks of frames of one run. Our renderer
+/// runs twice per round: with the sun's shadow pass off (the lit shader and everything else as in a
+/// level: culling, batching) against the bare loop's single pass, and with it on, which draws every
+/// mesh a second time into the shadow map. Reports medians and bytes allocated per frame.
 /// </summary>
 public static class DrawBench
 {
@@ -37,9 +39,12 @@ public static class DrawBench
 
             // Blocks of frames alternate between the two loops so that machine noise falls on both.
             var engineMs = new List<double>();
+            var shadowedMs = new List<double>();
             var bareMs = new List<double>();
-            long engineBytes = 0, bareBytes = 0;
-            var gpu = meshes.Select(m => renderer.Meshes.Get(m)).ToArray();
+            long engineBytes = 0, shadowedBytes = 0, bareBytes = 0;
+            var settings = runtime.Scenes.ActiveScene.RenderSettings;
+            // The bare loop's own uploads: the renderer batches these small meshes, so its cache would let them go.
+            var gpu = meshes.Select(m => GpuMesh.Upload(MeshParts.From(m), m.Version)).ToArray();
             var transforms = Enumerable.Range(0, gpu.Length).Select(i => RaylibConvert.ToRaylib(Matrix4x4.CreateTranslation(BareRaylibLoop.Slot(i)))).ToArray();
             var colors = Enumerable.Range(0, gpu.Length).Select(i => new Raylib_cs.Color((byte)(80 + i % BareRaylibLoop.Columns * 7), (byte)(120 + i / BareRaylibLoop.Columns * 6), (byte)(200 - i % BareRaylibLoop.Columns * 3), (byte)255)).ToArray();
             var material = Raylib.LoadMaterialDefault();
@@ -48,9 +53,13 @@ public static class DrawBench
             {
                 Coaster.Bench.Report.Alternate(BareRaylibLoop.Frames / Block, () =>
                 {
+                    settings.Shadows = false;
                     var (ms, bytes) = TimeEngine(runtime, renderer);
                     engineMs.AddRange(ms); engineBytes += bytes;
                     drawCalls = renderer.MeshDrawCalls;
+                    settings.Shadows = true;
+                    (ms, bytes) = TimeEngine(runtime, renderer);
+                    shadowedMs.AddRange(ms); shadowedBytes += bytes;
                 }, () =>
                 {
                     var (ms, bytes) = BareRaylibLoop.Time(() =>
@@ -64,14 +73,22 @@ public static class DrawBench
                     bareMs.AddRange(ms); bareBytes += bytes;
                 });
             }
-            finally { unsafe { Raylib.MemFree(material.Maps); } }
+            finally
+            {
+                unsafe { Raylib.MemFree(material.Maps); }
+                foreach (var g in gpu) g.Unload();
+            }
 
             var report = new Report(Console.Out);
             double engine = BareRaylibLoop.Median(engineMs.ToArray()), bare = BareRaylibLoop.Median(bareMs.ToArray());
+            double shadowed = BareRaylibLoop.Median(shadowedMs.ToArray());
             report.Figure("draw_engine_frame_ms", engine, "0.00");
             report.Figure("draw_bare_frame_ms", bare, "0.00");
             report.Figure("draw_ratio", engine / bare, "0.00");
+            report.Figure("draw_shadowed_frame_ms", shadowed, "0.00");
+            report.Figure("draw_shadowed_ratio", shadowed / bare, "0.00");
             report.Figure("draw_engine_alloc_bytes_per_frame", engineBytes / (double)engineMs.Count, "0");
+            report.Figure("draw_shadowed_alloc_bytes_per_frame", shadowedBytes / (double)shadowedMs.Count, "0");
             report.Figure("draw_bare_alloc_bytes_per_frame", bareBytes / (double)bareMs.Count, "0");
             report.Figure("draw_triangles", meshes.Sum(m => m.TriangleCount), "0");
             report.Figure("draw_mesh_draw_calls", drawCalls, "0");

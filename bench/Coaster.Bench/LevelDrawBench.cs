@@ -10,7 +10,7 @@ namespace Coaster.Bench;
 
 /// <summary>
 /// Bench "draw-level": levels 3 and 4 played by the reference driver with the first coaster in a
-/// 1280×720 window through our renderer, frames uncapped, each frame advancing 1/30 s of game time
+/// 1280×720 window with 4× multisampling (as the game opens it) through our renderer, frames uncapped, each frame advancing 1/30 s of game time
 /// as the drive model expects, until the level's result. Reports median and 95th-percentile frame times over the ride (the
 /// loading screen and the first frames of a level, which upload its meshes, left out), split into the
 /// engine frame and the drawing, with draw calls and triangles per frame (medians) and bytes allocated per frame (mean).
