@@ -87,6 +87,7 @@ public sealed class FontSet : IDisposable
         for (int c = 32; c < 127; c++) set.Add(c);
         for (int c = 160; c < 384; c++) set.Add(c);
         set.Add(0x2026); set.Add(0x20AC); set.Add(0x2022); // … € •
+        for (int c = 0x2190; c <= 0x2193; c++) set.Add(c); // ← ↑ → ↓ of the key hints
         if (extra != null)
             foreach (var rune in extra.EnumerateRunes()) if (rune.Value >= 32) set.Add(rune.Value);
         return [.. set];

@@ -53,20 +53,36 @@ public static class Passengerposes
     static void Pose(Transform[] p, float dy, float yaw, float armL, float armR, float raiseL, float raiseR, float legL, float legR)
     {
         if (!Alive(p)) return;
+        Span<Vector3> at = stackalloc Vector3[5];
+        Span<Quaternion> turn = stackalloc Quaternion[5];
+        Parts(at, turn, dy, yaw, armL, armR, raiseL, raiseR, legL, legR);
+        for (int i = 0; i < 5; i++)
+        {
+            p[i].LocalPosition = at[i];
+            p[i].LocalRotation = turn[i];
+        }
+    }
+
+    /// <summary>The seated pose (as "Sit" holds it) of body, left arm, right arm, left leg and right leg, in the figure's frame.</summary>
+    public static void Seated(Span<Vector3> at, Span<Quaternion> turn) => Parts(at, turn, -0.22f, 0, -40, -40, 8, 8, -85, -85);
+
+    static void Parts(Span<Vector3> at, Span<Quaternion> turn, float dy, float yaw, float armL, float armR, float raiseL, float raiseR, float legL, float legR)
+    {
         var lift = new Vector3(0, dy, 0);
-        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * Deg);
-        p[0].LocalPosition = Passengertemplate.Bodyat + lift;
-        p[0].LocalRotation = turn;
+        var body = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * Deg);
         var sh = Passengertemplate.Shoulder;
         var hip = Passengertemplate.Hip;
-        p[1].LocalPosition = Vector3.Transform(new Vector3(-sh.X, sh.Y - Passengertemplate.Bodyat.Y, 0), turn) + Passengertemplate.Bodyat + lift;
-        p[2].LocalPosition = Vector3.Transform(new Vector3(sh.X, sh.Y - Passengertemplate.Bodyat.Y, 0), turn) + Passengertemplate.Bodyat + lift;
-        p[1].LocalRotation = turn * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -raiseL * Deg) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, armL * Deg);
-        p[2].LocalRotation = turn * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, raiseR * Deg) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, armR * Deg);
-        p[3].LocalPosition = new Vector3(-hip.X, hip.Y, 0) + lift;
-        p[4].LocalPosition = new Vector3(hip.X, hip.Y, 0) + lift;
-        p[3].LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, legL * Deg);
-        p[4].LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, legR * Deg);
+        var centre = Passengertemplate.Bodyat;
+        at[0] = centre + lift;
+        turn[0] = body;
+        at[1] = Vector3.Transform(new Vector3(-sh.X, sh.Y - centre.Y, 0), body) + centre + lift;
+        at[2] = Vector3.Transform(new Vector3(sh.X, sh.Y - centre.Y, 0), body) + centre + lift;
+        turn[1] = body * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -raiseL * Deg) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, armL * Deg);
+        turn[2] = body * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, raiseR * Deg) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, armR * Deg);
+        at[3] = new Vector3(-hip.X, hip.Y, 0) + lift;
+        at[4] = new Vector3(hip.X, hip.Y, 0) + lift;
+        turn[3] = Quaternion.CreateFromAxisAngle(Vector3.UnitX, legL * Deg);
+        turn[4] = Quaternion.CreateFromAxisAngle(Vector3.UnitX, legR * Deg);
     }
 
     static bool Alive(Transform[] p)

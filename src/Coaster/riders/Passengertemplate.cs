@@ -19,6 +19,7 @@ public static class Passengertemplate
     static readonly Color[] Skins = [new(1f, 0.86f, 0.72f), new(0.93f, 0.74f, 0.56f), new(0.76f, 0.55f, 0.38f), new(0.5f, 0.33f, 0.22f), new(0.98f, 0.8f, 0.66f)];
     static readonly Color[] Shirts = [new(0.95f, 0.3f, 0.3f), new(0.2f, 0.6f, 0.95f), new(0.25f, 0.8f, 0.4f), new(1f, 0.8f, 0.15f), new(0.7f, 0.35f, 0.9f), new(1f, 0.55f, 0.15f), new(0.15f, 0.8f, 0.8f)];
     static readonly Color[] Trousers = [new(0.2f, 0.25f, 0.45f), new(0.3f, 0.3f, 0.32f), new(0.45f, 0.3f, 0.2f), new(0.15f, 0.15f, 0.18f)];
+    static readonly Color Shoes = new(0.2f, 0.15f, 0.12f);
     static readonly Color[] Hair = [new(0.15f, 0.1f, 0.07f), new(0.45f, 0.28f, 0.12f), new(0.9f, 0.75f, 0.35f), new(0.7f, 0.25f, 0.1f), new(0.1f, 0.1f, 0.1f)];
 
     /// <summary>Shoulder and hip pivots in the character's frame, metres.</summary>
@@ -46,7 +47,7 @@ public static class Passengertemplate
             var arm = Part(root, side == 0 ? "Arm L" : "Arm R", new Vector3(x * Shoulder.X, Shoulder.Y, 0), 3f, LimbMesh(0.055f, 0.4f, shirt, skin));
             Limb(arm, bodyRb, 0.055f, 0.4f);
             parts[1 + side] = arm.Transform;
-            var leg = Part(root, side == 0 ? "Leg L" : "Leg R", new Vector3(x * Hip.X, Hip.Y, 0), 5f, LimbMesh(0.07f, 0.56f, legs, new Color(0.2f, 0.15f, 0.12f)));
+            var leg = Part(root, side == 0 ? "Leg L" : "Leg R", new Vector3(x * Hip.X, Hip.Y, 0), 5f, LimbMesh(0.07f, 0.56f, legs, Shoes));
             Limb(leg, bodyRb, 0.07f, 0.56f);
             parts[3 + side] = leg.Transform;
         }
@@ -54,6 +55,26 @@ public static class Passengertemplate
         root.AddComponent<Characteranim>(c => c.Iswalk = true);
         SetLayer(root.Transform, RollerCoaster_Engine.PassengerLayer);
         return root;
+    }
+
+    /// <summary>
+    /// A seated passenger as one mesh (feet at the origin, facing +Z, posed as on the train), in colours
+    /// drawn from <paramref name="random"/>: for pictures of a full train.
+    /// </summary>
+    public static Mesh Seatedfigure(Random random)
+    {
+        Color Pick(Color[] from) => from[random.Next(from.Length)];
+        var skin = Pick(Skins);
+        var shirt = Pick(Shirts);
+        var legs = Pick(Trousers);
+        var hair = Pick(Hair);
+        Span<Vector3> at = stackalloc Vector3[5];
+        Span<Quaternion> turn = stackalloc Quaternion[5];
+        Passengerposes.Seated(at, turn);
+        var parts = new[] { BodyParts(skin, shirt, hair), LimbParts(0.055f, 0.4f, shirt, skin), LimbParts(0.055f, 0.4f, shirt, skin), LimbParts(0.07f, 0.56f, legs, Shoes), LimbParts(0.07f, 0.56f, legs, Shoes) };
+        var all = new MeshBuilder();
+        for (int i = 0; i < parts.Length; i++) all.Append(parts[i], Matrix4x4.CreateFromQuaternion(turn[i]) * Matrix4x4.CreateTranslation(at[i]));
+        return all.Build("seated passenger");
     }
 
     static GameObject Part(GameObject root, string name, Vector3 at, float mass, Mesh mesh)
@@ -73,7 +94,9 @@ public static class Passengertemplate
         limb.AddComponent<BallJoint>(j => { j.ConnectedBody = body; j.Anchor = Vector3.Zero; });
     }
 
-    static Mesh BodyMesh(Color skin, Color shirt, Color hair)
+    static Mesh BodyMesh(Color skin, Color shirt, Color hair) => BodyParts(skin, shirt, hair).Build("passenger body");
+
+    static MeshBuilder BodyParts(Color skin, Color shirt, Color hair)
     {
         var m = new MeshBuilder();
         m.Sphere(new Vector3(0, 0.02f, 0), 0.2f, shirt, 5, 10, new Vector3(0.95f, 1.35f, 0.7f));
@@ -82,15 +105,17 @@ public static class Passengertemplate
         m.Sphere(new Vector3(0, 0.48f, -0.02f), 0.155f, hair, 4, 12, new Vector3(1f, 0.7f, 1f));
         for (int x = -1; x <= 1; x += 2) m.Sphere(new Vector3(x * 0.055f, 0.44f, 0.135f), 0.022f, new Color(0.1f, 0.1f, 0.12f), 3, 6);
         m.Box(new Vector3(0, 0.37f, 0.14f), Quaternion.Identity, new Vector3(0.07f, 0.018f, 0.01f), new Color(0.75f, 0.25f, 0.25f));
-        return m.Build("passenger body");
+        return m;
     }
 
-    static Mesh LimbMesh(float radius, float length, Color cloth, Color end)
+    static Mesh LimbMesh(float radius, float length, Color cloth, Color end) => LimbParts(radius, length, cloth, end).Build("passenger limb");
+
+    static MeshBuilder LimbParts(float radius, float length, Color cloth, Color end)
     {
         var m = new MeshBuilder();
         m.Cylinder(Vector3.Zero, new Vector3(0, -length + radius, 0), radius, 6, cloth);
         m.Sphere(new Vector3(0, -length + radius, 0), radius * 1.15f, end, 3, 6);
-        return m.Build("passenger limb");
+        return m;
     }
 
     static void SetLayer(Transform t, int layer)

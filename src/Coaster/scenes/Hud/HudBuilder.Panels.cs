@@ -19,15 +19,18 @@ public static partial class HudBuilder
 
     static void Buildpause(UIcontrol ui, Transform root)
     {
-        var pause = Panel("Pauseset", root, 7.4f, 4.6f, HudArt.Bluebottom);
+        var pause = Panel("Pauseset", root, 8.6f, 6.2f, HudArt.Bluebottom);
         var t = pause.Transform;
-        Label("Pausetitle", t, new Vector3(0, 1.3f, Plane - 0.1f), "Paused", 0.8f, Darkink);
-        Button("Resume", t, new Vector3(-2.4f, -0.5f, Plane), HudArt.Button("play", HudArt.Greentop, HudArt.Greenbottom, 1.4f), 1.4f);
-        Button("PauseRetry", t, new Vector3(-0.8f, -0.5f, Plane), HudArt.Button("retry", HudArt.Goldtop, HudArt.Goldbottom, 1.4f), 1.4f);
-        Button("Home", t, new Vector3(0.8f, -0.5f, Plane), HudArt.Button("home", HudArt.Bluetop, HudArt.Bluebottom, 1.4f), 1.4f);
+        Label("Pausetitle", t, new Vector3(0, 2.3f, Plane - 0.1f), "Paused", 0.8f, Darkink);
+        Caption(Button("Resume", t, new Vector3(-2.55f, 0.85f, Plane), HudArt.Button("play", HudArt.Greentop, HudArt.Greenbottom, 1.4f), 1.4f).Transform, "Resume");
+        Caption(Button("PauseRetry", t, new Vector3(-0.85f, 0.85f, Plane), HudArt.Button("retry", HudArt.Goldtop, HudArt.Goldbottom, 1.4f), 1.4f).Transform, "Restart");
+        Caption(Button("Home", t, new Vector3(0.85f, 0.85f, Plane), HudArt.Button("home", HudArt.Bluetop, HudArt.Bluebottom, 1.4f), 1.4f).Transform, "Menu");
         ui.Mutetex = HudArt.Button("sound", HudArt.Bluetop, HudArt.Bluebottom, 1.4f);
         ui.Unmutetex = HudArt.Button("mute", HudArt.Redtop, HudArt.Redbottom, 1.4f);
-        ui.Soundbtn = Button("Sound", t, new Vector3(2.4f, -0.5f, Plane), ui.Mutetex, 1.4f);
+        ui.Soundbtn = Button("Sound", t, new Vector3(2.55f, 0.85f, Plane), ui.Mutetex, 1.4f);
+        Caption(ui.Soundbtn.Transform, "Sound");
+        var keys = Label("Pausekeys", t, new Vector3(0, -1.75f, Plane - 0.1f), Keylegend, 0.28f, Darkink);
+        keys.GetComponent<TextMesh>().LineSpacing = 1.25f;
         pause.SetActive(false);
         ui.Pauseset = pause;
     }
@@ -58,11 +61,16 @@ public static partial class HudBuilder
         var t = fail.Transform;
         var title = Picture("Levelfailtitle", t, new Vector3(0, 2.1f, Plane - 0.05f), HudArt.Ribbon(5.6f, 1.3f, HudArt.Redtop, HudArt.Redbottom, "crash"), 31);
         Label("Levelfailtext", t, new Vector3(0.4f, 2.1f, Plane - 0.1f), "Level failed", 0.6f, Color.White);
+        var cause = Label("Levelfailcause", t, new Vector3(0, 0.85f, Plane - 0.1f), "", 0.34f, Darkink);
+        cause.GetComponent<TextMesh>().LineSpacing = 1.2f;
+        fail.AddComponent<Failcause>(c => c.Text = cause.GetComponent<TextMesh>());
         var buttons = new GameObject[4];
-        buttons[0] = Button("Retry", t, new Vector3(-2.55f, -0.6f, Plane), HudArt.Button("retry", HudArt.Goldtop, HudArt.Goldbottom, 1.4f), 1.4f);
-        buttons[1] = Button("Home", t, new Vector3(-0.85f, -0.6f, Plane), HudArt.Button("home", HudArt.Bluetop, HudArt.Bluebottom, 1.4f), 1.4f);
-        buttons[2] = Button("Moregames", t, new Vector3(0.85f, -0.6f, Plane), HudArt.Button("games", HudArt.Greentop, HudArt.Greenbottom, 1.4f), 1.4f);
-        buttons[3] = Button("watchAndGetCoins_LFail", t, new Vector3(2.55f, -0.6f, Plane), HudArt.Button("video", HudArt.Goldtop, HudArt.Goldbottom, 1.4f), 1.4f);
+        buttons[0] = Button("Retry", t, new Vector3(-2.55f, -0.75f, Plane), HudArt.Button("retry", HudArt.Goldtop, HudArt.Goldbottom, 1.4f), 1.4f);
+        buttons[1] = Button("Home", t, new Vector3(-0.85f, -0.75f, Plane), HudArt.Button("home", HudArt.Bluetop, HudArt.Bluebottom, 1.4f), 1.4f);
+        buttons[2] = Button("Moregames", t, new Vector3(0.85f, -0.75f, Plane), HudArt.Button("games", HudArt.Greentop, HudArt.Greenbottom, 1.4f), 1.4f);
+        buttons[3] = Button("watchAndGetCoins_LFail", t, new Vector3(2.55f, -0.75f, Plane), HudArt.Button("video", HudArt.Goldtop, HudArt.Goldbottom, 1.4f), 1.4f);
+        string[] captions = ["Retry", "Menu", "More games", "Free coins"];
+        for (int i = 0; i < buttons.Length; i++) Caption(buttons[i].Transform, captions[i]);
         fail.AddComponent<Levelfail>(f =>
         {
             f.Allobjs = buttons;

@@ -75,6 +75,8 @@ public static partial class HudBuilder
         Buildquit(ui, root);
         Buildfail(ui, root);
         Buildbanner(ui, root);
+        Buildbrakehint(root);
+        Buildintrocard(root);
         // Full-width pieces reach past both edges of the widest screen, not only of 16:9.
         float across = MathF.Max(20f, 2f * cam.OrthographicSize * cam.Aspect + 1f);
         Buildcountdown(ui, root, across);
@@ -121,6 +123,7 @@ public static partial class HudBuilder
         Button("Camview", controls.Transform, new Vector3(cx, 4.2f, Plane), HudArt.Button("camera", HudArt.Bluetop, HudArt.Bluebottom, 1.1f), 1.1f);
         ui.Camplus = Button("Camplus", controls.Transform, new Vector3(cx, 2.95f, Plane), HudArt.Button("plus", HudArt.Greentop, HudArt.Greenbottom, 0.9f), 0.9f);
         ui.Camminus = Button("Camminus", controls.Transform, new Vector3(cx, 1.9f, Plane), HudArt.Button("minus", HudArt.Greentop, HudArt.Greenbottom, 0.9f), 0.9f);
+        Buildspeedometer(controls.Transform, edge);
 
         // Speed lever on the right: the knob starts at the bottom of its travel, so the lever reads 0 (brake).
         var vertical = Node("Verticalset", root, Vector3.Zero);

@@ -62,7 +62,10 @@ public sealed partial class TrackBuilder
                 case "normalview": Volume(t, "Normalview", "Normalview", path, m.S, 2f); break;
                 case "camviewchange1": Volume(t, "Camviewchange1", "Camviewchange1", path, m.S, 2f); break;
                 case "camviewchange2": Volume(t, "Camviewchange2", "Camviewchange2", path, m.S, 2f); break;
-                case "brakenow": Volume(t, "Brakenow", "Untagged", path, m.S, 1f); break;
+                case "brakenow":
+                    Volume(t, "Brakenow", "Untagged", path, m.S, 1f);
+                    BrakeCues(path, m.S);
+                    break;
                 case "braketrigger": Volume(t, "Braketrigger", "Untagged", path, m.S, 2f); break;
                 case "turntrigger": Volume(t, "Turntrigger", "Untagged", path, m.S, 2f); break;
                 case "passobject": BuildPassObject(t, path, m); break;

@@ -26,8 +26,13 @@ public sealed partial class TrackBuilder
         // Stop 0 is the platform the train starts from: it boards there but is no stop to reach, and a
         // closed gate would hold the train forever.
         bool start = stop == 0;
-        if (!start) BuildStop(station, side);
+        if (!start)
+        {
+            BuildStop(station, side);
+            StationCues(path, m.S, side);
+        }
         BuildPlatform(station, side, riders, stop);
+        BuildQueue(station, side, riders);
     }
 
     void BuildStop(GameObject station, float side)
@@ -47,7 +52,18 @@ public sealed partial class TrackBuilder
         var gm = new MeshBuilder();
         for (int i = 0; i < 6; i++)
             gm.Box(new Vector3(-1.7f + 0.283f + i * 0.567f, 0, 0), Quaternion.Identity, new Vector3(0.567f, 0.16f, 0.16f), i % 2 == 0 ? new Color(0.9f, 0.1f, 0.1f) : Color.White);
+        // The hinge end: a counterweight that swings with the boom, and a round stop board at its tip.
+        gm.Box(new Vector3(-1.7f - 0.35f, 0, 0), Quaternion.Identity, new Vector3(0.5f, 0.3f, 0.3f), new Color(0.25f, 0.27f, 0.3f));
+        gm.Cylinder(new Vector3(1.45f, 0, -0.06f), new Vector3(1.45f, 0, 0.06f), 0.24f, 12, new Color(0.9f, 0.1f, 0.1f));
+        gm.Cylinder(new Vector3(1.45f, 0, -0.075f), new Vector3(1.45f, 0, 0.075f), 0.16f, 12, Color.White);
         Add(arm, "Gate mesh", gm);
+        // The post the boom turns on stays where it is.
+        var post = new MeshBuilder();
+        post.Box(new Vector3(-side * 1.7f, 0.6f, GateDistance), Quaternion.Identity, new Vector3(0.3f, 1.2f, 0.3f), new Color(0.95f, 0.8f, 0.15f));
+        post.Box(new Vector3(-side * 1.7f, 1.25f, GateDistance), Quaternion.Identity, new Vector3(0.34f, 0.14f, 0.34f), new Color(0.25f, 0.27f, 0.3f));
+        post.Sphere(new Vector3(-side * 1.7f, 1.45f, GateDistance), 0.12f, new Color(1f, 0.2f, 0.15f), 3, 8);
+        post.Box(new Vector3(-side * 1.7f, 0.05f, GateDistance), Quaternion.Identity, new Vector3(0.6f, 0.1f, 0.6f), palette.Footing);
+        Add(station, "Gate post", post);
 
         var cart = new GameObject("Cartobj");
         cart.Transform.SetParent(station.Transform, false);
@@ -60,17 +76,31 @@ public sealed partial class TrackBuilder
 
     void BuildPlatform(GameObject station, float side, int riders, int stop)
     {
-
         var platform = new MeshBuilder();
-        float z0 = -12f, z1 = 6f;
-        platform.Box(new Vector3(side * 3.4f, 0.25f, (z0 + z1) / 2), Quaternion.Identity, new Vector3(3.6f, 0.5f, z1 - z0), new Color(0.85f, 0.8f, 0.72f));
-        platform.Box(new Vector3(side * 1.75f, 0.52f, (z0 + z1) / 2), Quaternion.Identity, new Vector3(0.25f, 0.05f, z1 - z0), palette.Accent);
+        float z0 = -12f, z1 = 6f, mid = (z0 + z1) / 2, length = z1 - z0;
+        var q = Quaternion.Identity;
+        platform.Box(new Vector3(side * 3.4f, 0.25f, mid), q, new Vector3(3.6f, 0.5f, length), new Color(0.85f, 0.8f, 0.72f));
+        // Paving: a darker border and a lighter walkway, and the yellow line along the edge.
+        platform.Box(new Vector3(side * 3.55f, 0.505f, mid), q, new Vector3(2.9f, 0.01f, length - 0.6f), new Color(0.93f, 0.9f, 0.84f), false);
+        platform.Box(new Vector3(side * 1.75f, 0.52f, mid), q, new Vector3(0.25f, 0.05f, length), palette.Accent);
+        for (int i = 0; i < 3; i++) platform.Box(new Vector3(side * 3.4f, 0.3f - i * 0.1f, z0 - 0.35f - i * 0.3f), q, new Vector3(2.4f, 0.1f, 0.3f), new Color(0.8f, 0.75f, 0.68f));
+        // Roof: posts, beams, a pitched roof with a coloured fascia and eaves overhanging the track side.
         for (float z = z0 + 1; z <= z1 - 1; z += 4f)
             for (int k = 0; k < 2; k++)
-                platform.Box(new Vector3(side * (k == 0 ? 1.9f : 4.9f), 2.0f, z), Quaternion.Identity, new Vector3(0.2f, 3f, 0.2f), palette.Support);
-        platform.Box(new Vector3(side * 3.2f, 3.6f, (z0 + z1) / 2), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, side * 0.12f), new Vector3(5.2f, 0.2f, z1 - z0 + 1), palette.Rail);
-        platform.Box(new Vector3(side * 3.2f, 3.45f, (z0 + z1) / 2), Quaternion.Identity, new Vector3(4.6f, 0.1f, z1 - z0), Color.White);
+                platform.Box(new Vector3(side * (k == 0 ? 1.95f : 4.9f), 2.0f, z), q, new Vector3(0.2f, 3f, 0.2f), palette.Support);
+        for (int k = 0; k < 2; k++) platform.Box(new Vector3(side * (k == 0 ? 1.95f : 4.9f), 3.45f, mid), q, new Vector3(0.24f, 0.2f, length - 1.4f), palette.Support);
+        float rise = 0.5f;
+        var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, side * 0.16f);
+        platform.Box(new Vector3(side * 3.3f, 3.75f + rise * 0.5f, mid), tilt, new Vector3(5.0f, 0.18f, length + 1.2f), palette.Rail);
+        platform.Box(new Vector3(side * 3.3f, 3.6f + rise * 0.5f, mid), tilt, new Vector3(4.8f, 0.08f, length + 1f), Color.White, false);
+        platform.Box(new Vector3(side * 0.85f, 3.45f, mid), q, new Vector3(0.08f, 0.35f, length + 1.2f), palette.Accent);
+        platform.Box(new Vector3(side * 3.4f, 4.45f, z0 - 0.55f), q, new Vector3(2.2f, 0.7f, 0.12f), palette.Rail);
+        // A railing along the back of the platform.
+        for (float z = z0 + 0.3f; z <= z1 - 0.2f; z += 1.5f)
+            platform.Box(new Vector3(side * 5.1f, 1.0f, z), q, new Vector3(0.07f, 1f, 0.07f), palette.Support);
+        platform.Box(new Vector3(side * 5.1f, 1.5f, mid), q, new Vector3(0.09f, 0.08f, length - 0.4f), palette.Support);
         Add(station, "Platform mesh", platform);
+        StationSign(station, new Vector3(side * 3.4f, 4.45f, z0 - 0.63f), stop == 0 ? "START" : "STATION " + stop);
 
         for (int i = 0; i < riders; i++)
         {

@@ -11,6 +11,16 @@ public sealed class TrainStyle
     public string Name;
     public TrainShape Shape;
     public Color Body, Trim, Seat;
+    /// <summary>The band round the hull below the rim.</summary>
+    public Color Stripe;
+    /// <summary>The lap bars over the seats.</summary>
+    public Color Bar = new(1f, 0.82f, 0.2f);
+    /// <summary>Superellipse exponent of the hull seen from above: 2 an oval, 10 nearly square.</summary>
+    public float Roundness = 4f;
+    /// <summary>Height of the hull's rim above the car's centre, metres.</summary>
+    public float WallHeight = 0.5f;
+    /// <summary>Seats with a headrest (the thrill rides).</summary>
+    public bool HighBacks;
     /// <summary>Engine strength: push per unit mass at full lever tends to Speed ÷ 10, m/s².</summary>
     public float Speed;
     /// <summary>World units per second at and above which a car is no longer pushed.</summary>

@@ -1,0 +1,55 @@
+using Coaster.Engine.Core;
+using Coaster.Engine.Rendering;
+
+namespace Coaster.LevelRun;
+
+/// <summary>
+/// What the intro tells the player while the train is held at the start (for
+/// <see cref="Releaseafter"/> s, while the clock already runs): a card with the task and the keys
+/// until the controls appear, then a big 3-2-1 to the moment the train is let go, and "GO!". A retry
+/// from a save point, which has no intro, gets the count alone.
+/// </summary>
+public sealed class Introcard : Component
+{
+    /// <summary>When the start lets the train go, seconds of game time after the level began.</summary>
+    public const float Releaseafter = 7f;
+    const float Goshown = 0.9f, Countfrom = 3f;
+
+    public GameObject Card, Countbox;
+    public TextMesh Task, Count;
+    public float Elapsed;
+    int shown = -1;
+
+    protected override void Start()
+    {
+        var ui = UIcontrol.Obj;
+        if (Task != null && ui != null) Task.Text = Tasktext(ui.Leveltarget);
+        if (Countbox != null) Countbox.SetActive(false);
+    }
+
+    /// <summary>What the player has to do, from the number of station stops.</summary>
+    public static string Tasktext(int stops) => stops == 1 ? "Stop at the station before the time runs out" : $"Stop at all {stops} stations before the time runs out";
+
+    /// <summary>What the count shows <paramref name="left"/> s before the release: "GO!" at and after it, the last whole seconds, else nothing.</summary>
+    public static string Countdown(float left) => left <= 0f ? "GO!" : left <= Countfrom ? ((int)MathF.Ceiling(left)).ToString(System.Globalization.CultureInfo.InvariantCulture) : null;
+
+    protected override void Update()
+    {
+        Elapsed += Time.DeltaTime;
+        var ui = UIcontrol.Obj;
+        if (Card != null && Card.ActiveSelf && (ui == null || !ui.Isintro)) Card.SetActive(false);
+        float left = Releaseafter - Elapsed;
+        if (left < -Goshown)
+        {
+            if (Countbox != null) Countbox.SetActive(false);
+            Enabled = false;
+            return;
+        }
+        int n = left <= 0f ? 0 : (int)MathF.Ceiling(left);
+        if (n == shown || Count == null) return;
+        shown = n;
+        var text = Countdown(left);
+        if (Countbox != null) Countbox.SetActive(text != null);
+        if (text != null) Count.Text = text;
+    }
+}
