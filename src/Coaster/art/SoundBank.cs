@@ -5,7 +5,7 @@ namespace Coaster.Art;
 /// <summary>The ride's sounds, synthesised on first use and shared by every train and prop.</summary>
 public static class SoundBank
 {
-    static AudioClip engine, crash, fall, whoosh;
+    static AudioClip engine, crash, fall, whoosh, wind, fanfare;
     static AudioClip[] brakes, airs;
     static readonly object gate = new();
 
@@ -42,6 +42,15 @@ public static class SoundBank
 
     public static AudioClip Whoosh => Get(ref whoosh, () => ToneSynth.Clip("whoosh", ToneSynth.Normalize(
         ToneSynth.Tone(Waveform.Noise, 1f, 0.6f, 0.5f, new Envelope(0.2f, 0.1f, 0.5f, 0.3f), seed: 11), 0.45f)));
+
+    /// <summary>A steady rush of air that loops; the train turns it up with the speed.</summary>
+    public static AudioClip Wind => Get(ref wind, () => ToneSynth.Clip("wind", ToneSynth.Normalize(
+        ToneSynth.Tone(Waveform.Noise, 1f, 2f, 0.5f, seed: 13), 0.35f)));
+
+    /// <summary>A short bright "ta-da" when the train reaches the last station.</summary>
+    public static AudioClip Fanfare => Get(ref fanfare, () => ToneSynth.Clip("finish fanfare", ToneSynth.Normalize(ToneSynth.Mix(
+        ToneSynth.Sequence("G4:0.5 C5:0.5 E5:0.5 G5:1.5", 240f, Waveform.Square, 0.2f, Envelope.Pluck),
+        ToneSynth.Sequence("C4+E4:0.5 C4+E4:0.5 C4+G4:0.5 C4+E4+G4:1.5", 240f, Waveform.Triangle, 0.25f, Envelope.Soft)), 0.6f)));
 
     static T Get<T>(ref T slot, Func<T> make) where T : class
     {

@@ -19,11 +19,11 @@ public sealed class Failcause : Component
     /// <summary>The sentence for a run that ended by a crash with <paramref name="cause"/>, or by the clock when not <paramref name="crashed"/>.</summary>
     public static string Describe(bool crashed, string cause)
     {
-        if (!crashed) return "Time is up! Keep the train moving between the stations.";
+        if (!crashed) return "Time is up!\nKeep the train moving between the stations.";
         return cause switch
         {
-            "obstacle" => "You crashed into an obstacle! Brake before it.",
-            "off the rails" => "The train came off the rails! Slow down in curves and jumps.",
+            "obstacle" => "You crashed into an obstacle!\nSwitch tracks to go around it.",
+            "off the rails" => "The train came off the rails!\nSlow down before curves and jumps.",
             "hit by a computer train" => "A computer train crashed into you!",
             "quit" => "You left the ride.",
             _ => "The train crashed!",

@@ -60,10 +60,12 @@ public sealed partial class Camfollow
                 t.Rotation = Ease(t.Rotation, LookAt(Targetpos), Speed * dt);
                 break;
             case 5:
+                Closein(Targetpos, dt);
                 t.Rotation = Ease(t.Rotation, LookAt(Targetpos), 5f * dt);
                 break;
             case 6:
                 var hit = _engineref.Crashedpos != null ? _engineref.Crashedpos.Transform.Position : Targetpos;
+                Closein(hit, dt);
                 t.Rotation = Ease(t.Rotation, LookAt(hit), 5f * dt);
                 break;
             case 7:
@@ -73,6 +75,24 @@ public sealed partial class Camfollow
                 break;
             // 60, the station stop: the station's tweens move the camera.
         }
+    }
+
+    /// <summary>Wreck distance the crash views come in to, and their height over it, world units.</summary>
+    const float Wreckdistance = 8f, Wreckheight = 3.5f;
+
+    /// <summary>
+    /// After a crash, a camera left far behind by a fast train comes in toward the wreck from where it
+    /// stands, so the wreck fills the view; before the crash (the train only lost) it keeps its place.
+    /// </summary>
+    void Closein(Vector3 wreck, float dt)
+    {
+        if (!_engineref.Iscrashed) return;
+        var t = Transform;
+        var away = t.Position - wreck;
+        away.Y = 0;
+        if (away.Length() <= Wreckdistance + 1f) return;
+        var vantage = wreck + Vector3.Normalize(away) * Wreckdistance + new Vector3(0, Wreckheight, 0);
+        t.Position = Ease(t.Position, vantage, 1.5f * dt);
     }
 
     /// <summary>Puts <see cref="Campos1"/> on <paramref name="mount"/> and eases toward it.</summary>

@@ -47,6 +47,12 @@ public sealed partial class Camfollow : Component
     /// <summary>Orbit angle of long views 2 and 3, degrees.</summary>
     public float Longcamvalue;
 
+    /// <summary>Degrees the player's views widen by at speed, for the feel of it.</summary>
+    public const float Speedwidening = 12f;
+    Camera view;
+    float basefov, shakeLeft, shakeFor, shakeStrength;
+    Vector3 shakeApplied;
+
     protected override void Awake() => Obj = this;
 
     protected override void Start()
@@ -56,6 +62,8 @@ public sealed partial class Camfollow : Component
         Iscamlong = false;
         var cam = GetComponent<Camera>();
         if (cam != null) cam.FarClip = 800f;
+        view = cam;
+        basefov = cam != null ? cam.FieldOfView : 60f;
         if (_engineref == null || _engineref.AllBases.Count == 0) return;
         Mainenine = _engineref.AllBases[0];
         Player = Mainenine.GameObject;
@@ -93,8 +101,42 @@ public sealed partial class Camfollow : Component
 
     public void Camminus() => Camvalue -= 1f;
 
+    /// <summary>Shakes the camera by up to <paramref name="strength"/> world units, dying away over <paramref name="seconds"/>.</summary>
+    public void Shake(float strength, float seconds)
+    {
+        shakeStrength = MathF.Max(shakeStrength * (shakeFor > 0f ? shakeLeft / shakeFor : 0f), strength);
+        shakeLeft = shakeFor = MathF.Max(seconds, 0.01f);
+    }
+
+    // The shake is laid on after every view has placed the camera, and taken off before the next
+    // placement, so the views never ease toward a shaken pose.
+    void Unshake()
+    {
+        if (shakeApplied == Vector3.Zero) return;
+        Transform.Position -= shakeApplied;
+        shakeApplied = Vector3.Zero;
+    }
+
+    protected override void LateUpdate()
+    {
+        Unshake();
+        if (shakeLeft > 0f)
+        {
+            shakeLeft -= Time.DeltaTime;
+            float k = shakeStrength * MathF.Max(shakeLeft, 0f) / shakeFor, t = Time.TimeSinceLevelLoad;
+            shakeApplied = new Vector3(MathF.Sin(t * 47f), MathF.Sin(t * 59f + 1f), MathF.Sin(t * 53f + 2f)) * k;
+            Transform.Position += shakeApplied;
+        }
+        if (view == null) return;
+        float speed = Mainenine ? Mainenine.Velocity.Length() : 0f;
+        bool riding = Camview is >= 1 and <= 3 && !Iscamlong;
+        float wanted = basefov + (riding ? Speedwidening * MathUtil.Clamp01((speed - 8f) / 14f) : 0f);
+        view.FieldOfView += (wanted - view.FieldOfView) * MathUtil.Clamp01(2f * Time.DeltaTime);
+    }
+
     protected override void Update()
     {
+        Unshake();
         // The desktop's keys pick the three player views directly.
         if (Input.GetKeyDown(Key.A)) Camview = 1;
         else if (Input.GetKeyDown(Key.S)) Camview = 2;
@@ -105,6 +147,7 @@ public sealed partial class Camfollow : Component
 
     protected override void FixedUpdate()
     {
+        Unshake();
         if (Camview == 0 || !Mainenine || _engineref == null) return;
         Targetpos = Mainenine.Transform.Position;
         if (Iscamlong) Longview(Time.DeltaTime);

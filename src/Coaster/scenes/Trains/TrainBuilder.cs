@@ -37,8 +37,63 @@ public static class TrainBuilder
         train.Airsoundclips = SoundBank.Airs;
         train.Crashsoundclip = SoundBank.Crash;
         train.Falloftracksoundclip = SoundBank.Fall;
+        AddEffects(root, train, style);
         SetLayer(root.Transform, RollerCoaster_Engine.TrainLayer);
         return root;
+    }
+
+    static readonly Color[] Sparkcolors = [new(1f, 0.95f, 0.6f), new(1f, 0.75f, 0.2f), new(1f, 0.55f, 0.1f)];
+    static readonly Color[] Dustcolors = [new(0.62f, 0.55f, 0.45f, 0.85f), new(0.5f, 0.48f, 0.45f, 0.8f), new(0.72f, 0.65f, 0.52f, 0.8f)];
+    static readonly Color[] Confetticolors = [new(0.95f, 0.2f, 0.25f), new(1f, 0.85f, 0.15f), new(0.2f, 0.6f, 0.95f), new(0.3f, 0.8f, 0.35f), new(0.95f, 0.45f, 0.8f), new(1f, 0.55f, 0.1f)];
+
+    /// <summary>Sparks, dust, confetti, wind and the finish fanfare, driven by <see cref="Trainfx"/>.</summary>
+    static void AddEffects(GameObject root, RollerCoaster_Engine train, TrainStyle style)
+    {
+        var sparks = new Particles[style.MaxCars];
+        for (int i = 0; i < sparks.Length; i++)
+            sparks[i] = Emitter(root, "Brakesparks " + (i + 1), p =>
+            {
+                p.Capacity = 24; p.Sprite = Particlepictures.Spark; p.Colors = Sparkcolors;
+                p.Lifetime = 0.35f; p.Speed = 3.5f; p.Direction = new Vector3(0, 0.6f, -1f); p.Spread = 0.5f; p.Radius = 0.45f;
+                p.StartSize = 0.09f; p.EndSize = 0.02f; p.EndAlpha = 0.3f; p.Rate = 45f;
+            });
+        var crashsparks = Emitter(root, "Crashsparks", p =>
+        {
+            p.Capacity = 80; p.Sprite = Particlepictures.Spark; p.Colors = Sparkcolors;
+            p.Lifetime = 0.9f; p.Speed = 8f; p.Spread = 1f; p.Radius = 0.6f; p.StartSize = 0.22f; p.EndSize = 0.05f;
+        });
+        var dust = Emitter(root, "Crashdust", p =>
+        {
+            p.Capacity = 40; p.Sprite = Particlepictures.Dot; p.Colors = Dustcolors;
+            p.Lifetime = 3f; p.Speed = 2.6f; p.Spread = 1f; p.Radius = 1.2f; p.Gravity = new Vector3(0, 0.4f, 0); p.Drag = 1.1f;
+            p.StartSize = 1.4f; p.EndSize = 3.6f;
+        });
+        var confetti = Emitter(root, "Confetti", p =>
+        {
+            p.Capacity = 180; p.Sprite = Particlepictures.Square; p.Colors = Confetticolors;
+            p.Lifetime = 3.8f; p.Speed = 7.5f; p.Spread = 0.7f; p.Radius = 0.5f; p.Gravity = new Vector3(0, -2.5f, 0); p.Drag = 1.4f;
+            p.StartSize = 0.16f; p.EndSize = 0.14f; p.Spin = 540f; p.EndAlpha = 0.6f;
+        });
+        var wind = Source(root, "Windsound", SoundBank.Wind, true, 0f);
+        var fanfare = Source(root, "Fanfare", SoundBank.Fanfare, false, 0.8f);
+        root.AddComponent<Trainfx>(f =>
+        {
+            f.Train = train;
+            f.Brakesparks = sparks;
+            f.Crashsparks = crashsparks;
+            f.Crashdust = dust;
+            f.Confetti = confetti;
+            f.Windsound = wind;
+            f.Fanfare = fanfare;
+        });
+        wind.PlayOnAwake = true;
+    }
+
+    static Particles Emitter(GameObject root, string name, Action<Particles> setup)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(root.Transform, false);
+        return go.AddComponent<Particles>(setup);
     }
 
     static AudioSource Source(GameObject root, string name, AudioClip clip, bool loop, float volume)
