@@ -25,7 +25,8 @@ public static class GameLauncher
         .Add("level", "N", "play absolute level N at once, through the loading screen, as the level page would start it")
         .Add("coaster", "K", "with --level: ride coaster K (0-9) instead of the last one chosen")
         .Add("autopilot", null, "with --level: the reference driver plays the level through the levers")
-        .Add("report", "FILE", "with --level: write the run's outcome to FILE as JSON and quit when it ends");
+        .Add("report", "FILE", "with --level: write the run's outcome to FILE as JSON and quit when it ends")
+        .Add("record-audio", "FILE", "write everything the game plays to FILE (a 32-bit float WAV), with or without a sound device");
 
     /// <summary>
     /// Registers the build list. Answers an error text for a bad option, or the first scene of a plain
@@ -39,6 +40,16 @@ public static class GameLauncher
             try { settings.UsePublisher(publisher); }
             catch (ArgumentException e) { return (e.Message, null); }
             Log.Info($"publisher: {publisher}");
+        }
+        if (options.Extra.TryGetValue("record-audio", out var wav))
+        {
+            try { runtime.Audio.StartRecording(wav); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                return ($"--record-audio {wav}: {e.Message}", null);
+            }
+            runtime.App.Quitting += runtime.Audio.StopRecording;
+            Log.Info($"audio: recording to {Path.GetFullPath(wav)}");
         }
         ImageDecoding.Decoder ??= bytes => ImageDecoder.Decode(bytes, "downloaded picture");
         StartupScene.Register(runtime.Scenes, settings, DesktopActivity.Factory(runtime, settings),

@@ -38,5 +38,20 @@ public sealed class AudioClip
         return new AudioClip(name ?? "clip", samples, channels, frequency);
     }
 
+    float? peak;
+
+    /// <summary>Largest absolute sample, 0..1; worked out once.</summary>
+    public float Peak
+    {
+        get
+        {
+            if (peak is float p) return p;
+            float max = 0f;
+            for (int i = 0; i < Samples.Length; i++) max = MathF.Max(max, MathF.Abs(Samples[i]));
+            peak = max;
+            return max;
+        }
+    }
+
     public override string ToString() => Name;
 }

@@ -13,6 +13,11 @@ public sealed class AudioSystem
 {
     // Speed of sound in air, metres (world units) per second.
     const float SpeedOfSound = 343f;
+    /// <summary>The sum of every voice's peak may reach this; above it all voices are turned down together.</summary>
+    public const float Headroom = 0.9f;
+    // Seconds for the master gain to come back up once the crowd of voices thins out.
+    const float LimitRelease = 0.6f;
+    float masterGain = 1f;
 
     readonly Runtime runtime;
     readonly List<AudioSource> sources = new();
@@ -50,17 +55,45 @@ public sealed class AudioSystem
         }
     }
 
-    /// <summary>Where voices play; the headless one until a host installs a device. Replacing it restarts playing clips on the new one.</summary>
+    /// <summary>
+    /// Where voices play; the headless one until a host installs a device. Replacing it restarts playing
+    /// clips on the new one. While recording this is the recorder, and a new backend goes behind it.
+    /// </summary>
     public IAudioBackend Backend
     {
         get => backend;
         set
         {
             if (value == null) throw new ArgumentNullException(nameof(value), "the audio system needs a backend");
-            if (value == backend) return;
+            if (value == backend || recorder != null && value == recorder.Inner) return;
             for (int i = 0; i < sources.Count; i++) sources[i].DropVoices(backend);
-            backend = value;
+            if (recorder != null) recorder.Inner = value;
+            else backend = value;
         }
+    }
+
+    AudioRecorder recorder;
+
+    /// <summary>The recording in progress, or null.</summary>
+    public AudioRecorder Recorder => recorder;
+
+    /// <summary>Starts writing everything the game plays from now on to the WAV file <paramref name="path"/>; throws when the file cannot be made.</summary>
+    public AudioRecorder StartRecording(string path)
+    {
+        if (recorder != null) throw new InvalidOperationException("audio is already being recorded");
+        for (int i = 0; i < sources.Count; i++) sources[i].DropVoices(backend);
+        recorder = AudioRecorder.ToFile(backend, path);
+        backend = recorder;
+        return recorder;
+    }
+
+    /// <summary>Finishes the recording's file and plays on without it.</summary>
+    public void StopRecording()
+    {
+        if (recorder == null) return;
+        backend = recorder.Inner;
+        recorder.Dispose();
+        recorder = null;
     }
 
     /// <summary>The listener in use, or null.</summary>
@@ -112,13 +145,39 @@ public sealed class AudioSystem
             lastEarPosition = earPosition;
         }
         hadEar = hasEar;
+        Limit();
         for (int i = 0; i < sources.Count; i++) sources[i].Mix(this, frameDelta);
+    }
+
+    /// <summary>The gain every voice shares this frame: 1, or less when the voices' peaks together would pass <see cref="Headroom"/>.</summary>
+    public float MasterGain => masterGain;
+
+    // Peaks cannot add up to more than their sum, so scaling by headroom ÷ sum keeps the mix within ±1
+    // (the device's and the recording's alike) whatever lines up. Down at once, back up slowly.
+    void Limit()
+    {
+        float sum = 0f;
+        for (int i = 0; i < sources.Count; i++) sum += sources[i].Loudest(Gain(sources[i]));
+        float wanted = sum > Headroom ? Headroom / sum : 1f;
+        masterGain = wanted < masterGain ? wanted : MathF.Min(wanted, masterGain + frameDelta / LimitRelease);
+    }
+
+    float Gain(AudioSource s)
+    {
+        float g = s.Mute ? 0f : s.Volume * listenerVolume;
+        float blend = s.SpatialBlend;
+        if (blend > 0f && hasEar)
+        {
+            float fade = Attenuation(s.Rolloff, (s.Transform.Position - earPosition).Length(), s.MinDistance, s.MaxDistance);
+            g *= 1f + (fade - 1f) * blend;
+        }
+        return Math.Clamp(g, 0f, 1f);
     }
 
     /// <summary>Gain, pan and playback rate of <paramref name="s"/> this frame.</summary>
     internal void Steer(AudioSource s, out float gain, out float pan, out float rate)
     {
-        float g = s.Mute ? 0f : s.Volume * listenerVolume;
+        float g = s.Mute ? 0f : s.Volume * listenerVolume * masterGain;
         float blend = s.SpatialBlend;
         pan = 0f;
         rate = s.Pitch;

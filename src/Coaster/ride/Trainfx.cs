@@ -9,9 +9,10 @@ namespace Coaster.Ride;
 
 /// <summary>
 /// The train's show, read from its state each frame: sparks under the cars while they brake at
-/// speed, wind that swells with the speed, and at the end of a run either the wreck (the crash
-/// marker <see cref="RollerCoaster_Engine.Crashedpos"/> put on it, the camera turned to it, sparks,
-/// dust and a shake) or the finish (confetti over the train and a fanfare).
+/// speed, wind that swells with the speed, a squeal as a station's brakes take hold, and at the end of
+/// a run either the wreck (the crash marker <see cref="RollerCoaster_Engine.Crashedpos"/> put on it, the
+/// camera turned to it, the crash sound, sparks, dust and a shake) or the finish (confetti over the
+/// train and a fanfare).
 /// </summary>
 public sealed class Trainfx : Component
 {
@@ -22,8 +23,8 @@ public sealed class Trainfx : Component
     /// <summary>One spark emitter per car, at its rear axle.</summary>
     public Particles[] Brakesparks = [];
     public Particles Crashsparks, Crashdust, Confetti;
-    public AudioSource Windsound, Fanfare;
-    public bool Crashseen, Finishseen;
+    public AudioSource Windsound, Fanfare, Stationbrake;
+    public bool Crashseen, Finishseen, Stopseen;
 
     protected override void Start()
     {
@@ -45,6 +46,13 @@ public sealed class Trainfx : Component
             if (sparks.Emitting) sparks.Transform.SetPositionAndRotation(car.Transform.TransformPoint(new Vector3(0, -0.55f, -0.6f)), car.Transform.Rotation);
         }
         Wind(speed, train);
+        // A station holds the train from one step to the next; its brakes are heard doing it.
+        if (train.Isstop && !train.Iscrashed && !Stopseen && Stationbrake != null && train.Brakesoundclips.Length > 0)
+        {
+            Stationbrake.Clip = train.Brakesoundclips[Random.Range(0, train.Brakesoundclips.Length)];
+            Stationbrake.Play();
+        }
+        Stopseen = train.Isstop;
         if (train.Iscrashed && !Crashseen) Crashed(train);
         var ui = UIcontrol.Obj;
         if (ui != null && ui.Islevelcomplete && !Finishseen) Finished(engine.Transform.Position);
@@ -72,6 +80,13 @@ public sealed class Trainfx : Component
             // The blast of a quit sets no view of its own; from the chase view the wreck would fly out of sight.
             if (cam.Camview is >= 0 and <= 3) cam.Camview = 6;
             cam.Shake(train.Crashcause == "off the rails" ? 0.12f : 0.3f, 0.9f);
+        }
+        // A fall off the track has its own sound; every other crash is heard as one, whatever touched first.
+        var bang = train.Crashsound;
+        if (bang != null && train.Crashcause != "off the rails" && train.Crashsoundclip != null && !bang.IsPlaying)
+        {
+            bang.Clip = train.Crashsoundclip;
+            bang.Play();
         }
         Burst(Crashsparks, hit, 80);
         Burst(Crashdust, hit, 34);

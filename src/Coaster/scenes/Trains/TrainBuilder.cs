@@ -76,6 +76,7 @@ public static class TrainBuilder
         });
         var wind = Source(root, "Windsound", SoundBank.Wind, true, 0f);
         var fanfare = Source(root, "Fanfare", SoundBank.Fanfare, false, 0.8f);
+        var stationbrake = Source(root, "Stationbrake", null, false, 1f);
         root.AddComponent<Trainfx>(f =>
         {
             f.Train = train;
@@ -85,6 +86,7 @@ public static class TrainBuilder
             f.Confetti = confetti;
             f.Windsound = wind;
             f.Fanfare = fanfare;
+            f.Stationbrake = stationbrake;
         });
         wind.PlayOnAwake = true;
     }
