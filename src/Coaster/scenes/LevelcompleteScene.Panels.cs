@@ -12,7 +12,7 @@ public static partial class LevelcompleteScene
     /// <summary>The results panel; returns its parts in the order they fade in.</summary>
     static GameObject[] ResultPanel(Transform grp, Wiring c)
     {
-        var bg = UiKit.Panel(grp, "Panelbg", new Vector2(8.6f, 7.2f), new Vector3(0, -0.2f, 1f), UiPalette.PanelTop, UiPalette.PanelBottom, UiPalette.PanelBorder).GameObject;
+        var bg = UiKit.Panel(grp, "Panelbg", new Vector2(8.6f, 7.9f), new Vector3(0, -0.5f, 1f), UiPalette.PanelTop, UiPalette.PanelBottom, UiPalette.PanelBorder).GameObject;
 
         var ribbon = UiKit.Panel(grp, "Ribbon", new Vector2(6.2f, 1.2f), new Vector3(0, 3.35f, 0.5f), UiPalette.RibbonTop, UiPalette.RibbonBottom, UiPalette.TextLight, order: 1).GameObject;
         UiKit.Text(ribbon.Transform, "Title", "LEVEL COMPLETE!", new Vector3(0, 0.02f, -0.1f), 0.56f, UiPalette.TextLight);
@@ -27,36 +27,63 @@ public static partial class LevelcompleteScene
         }
 
         var rows = new GameObject("Scores", grp);
-        c.Score = Row(rows.Transform, "Levelscore", "LEVEL SCORE", 0.45f, UiPalette.Ink);
-        c.Total = Row(rows.Transform, "Totalscore", "TOTAL SCORE", -0.25f, UiPalette.Ink);
-        c.Earned = Row(rows.Transform, "Coinsearned", "COINS", -0.95f, UiPalette.GoldDeep);
-        UiKit.Image(rows.Transform, "Coinicon", Coin, new Vector3(-1.35f, -0.95f, 0.2f), new Vector2(0.5f, 0.5f), order: 3);
+        c.Score = Row(rows.Transform, "Levelscore", "LEVEL SCORE", 0.6f, UiPalette.Ink);
+        c.Total = Row(rows.Transform, "Totalscore", "TOTAL SCORE", 0.02f, UiPalette.Ink);
+        c.Earned = Row(rows.Transform, "Coinsearned", "COINS", -0.56f, UiPalette.GoldDeep);
+        c.Coinsrow = c.Earned.Transform.Parent.GameObject;
+        UiKit.Image(rows.Transform, "Coinicon", Coin, new Vector3(-1.35f, -0.56f, 0.2f), new Vector2(0.5f, 0.5f), order: 3);
+
+        var figures = Figures(grp, c);
 
         var buttons = new GameObject("Buttons", grp);
         RoundButton(buttons.Transform, "Home", -3.1f, UiPalette.BlueTop, UiPalette.BlueBottom, UiGlyphs.Home, "HOME");
         RoundButton(buttons.Transform, "Upgrade", -1.85f, UiPalette.PurpleTop, UiPalette.PurpleBottom, UiGlyphs.Up, "COASTERS");
         RoundButton(buttons.Transform, "MultiPlayer", -0.6f, UiPalette.OrangeTop, UiPalette.OrangeBottom, UiGlyphs.Flag, "RACE");
-        var next = UiKit.Button(buttons.Transform, "Next", new Vector2(3.1f, 1.15f), new Vector3(2.05f, -2.45f, 0.2f), UiPalette.GreenTop, UiPalette.GreenBottom,
+        var next = UiKit.Button(buttons.Transform, "Next", new Vector2(3.1f, 1.15f), new Vector3(2.05f, -2.9f, 0.2f), UiPalette.GreenTop, UiPalette.GreenBottom,
             UiKit.Cached("glyph-play", () => UiGlyphs.Play()), "NEXT", 0.5f, order: 4);
         next.AddComponent<animateButton>(a => a.size = 1.06f);
 
-        c.Sharetext = UiKit.Text(grp, "Sharetext", "Share your ride with friends!", new Vector3(0, -4.3f, 0), 0.36f, UiPalette.TextLight);
-        return new[] { bg, ribbon, stars, rows, buttons };
+        c.Sharetext = UiKit.Text(grp, "Sharetext", "Share your ride with friends!", new Vector3(0, -4.65f, 0), 0.36f, UiPalette.TextLight);
+        return new[] { bg, ribbon, stars, rows, figures, buttons };
+    }
+
+    static readonly string[] Figurenames = { "TOP SPEED", "MAX FORCE", "AIRTIME", "DISTANCE" };
+
+    /// <summary>Four tiles with the ride's figures, each with its level best and a badge for a new one.</summary>
+    static GameObject Figures(Transform grp, Wiring c)
+    {
+        var figures = new GameObject("Ridefigures", grp);
+        c.Figures = new TextMesh[4];
+        c.Bests = new TextMesh[4];
+        c.Newbest = new GameObject[4];
+        for (int i = 0; i < 4; i++)
+        {
+            float x = -2.49f + i * 1.66f;
+            var tile = UiKit.Panel(figures.Transform, "Figure" + (i + 1), new Vector2(1.56f, 0.98f), new Vector3(x, -1.5f, 0.3f), UiPalette.PanelBottom, UiPalette.GreyTop, UiPalette.GreyTop, order: 1);
+            UiKit.Text(tile.Transform, "Figurelabel" + (i + 1), Figurenames[i], new Vector3(0, 0.27f, -0.1f), 0.16f, UiPalette.InkSoft, shadow: false);
+            c.Figures[i] = UiKit.Text(tile.Transform, "Figurevalue" + (i + 1), "-", new Vector3(0, -0.02f, -0.1f), 0.27f, UiPalette.Ink, shadow: false);
+            c.Bests[i] = UiKit.Text(tile.Transform, "Figurebest" + (i + 1), "", new Vector3(0, -0.3f, -0.1f), 0.14f, UiPalette.InkSoft, shadow: false);
+            var badge = UiKit.Panel(tile.Transform, "Newbest" + (i + 1), new Vector2(1.2f, 0.3f), new Vector3(0, -0.33f, -0.2f), UiPalette.Gold, UiPalette.GoldDeep, UiPalette.TextLight, order: 3);
+            UiKit.Text(badge.Transform, "Newbesttext" + (i + 1), "NEW BEST!", new Vector3(0, 0, -0.1f), 0.15f, UiPalette.TextLight, shadow: false);
+            badge.GameObject.SetActive(false);
+            c.Newbest[i] = badge.GameObject;
+        }
+        return figures;
     }
 
     /// <summary>A score row: a light strip with its label on the left and its value on the right.</summary>
     static TextMesh Row(Transform parent, string name, string label, float y, Color valueColor)
     {
-        var strip = UiKit.Panel(parent, name, new Vector2(6.6f, 0.6f), new Vector3(0, y, 0.3f), UiPalette.PanelBottom, UiPalette.GreyTop, UiPalette.GreyTop, order: 1);
+        var strip = UiKit.Panel(parent, name, new Vector2(6.6f, 0.52f), new Vector3(0, y, 0.3f), UiPalette.PanelBottom, UiPalette.GreyTop, UiPalette.GreyTop, order: 1);
         UiKit.Text(strip.Transform, name + "Label", label, new Vector3(-3f, 0, -0.1f), 0.34f, UiPalette.InkSoft, shadow: false, anchor: TextAnchor.MiddleLeft);
         return UiKit.Text(strip.Transform, name + "Value", "0", new Vector3(3f, 0, -0.1f), 0.4f, valueColor, shadow: false, anchor: TextAnchor.MiddleRight);
     }
 
     static void RoundButton(Transform parent, string name, float x, Color top, Color bottom, Func<int, Texture2D> glyph, string caption)
     {
-        UiKit.Button(parent, name, new Vector2(1.1f, 1.1f), new Vector3(x, -2.35f, 0.2f), top, bottom,
+        UiKit.Button(parent, name, new Vector2(1.1f, 1.1f), new Vector3(x, -2.8f, 0.2f), top, bottom,
             UiKit.Cached("glyph-" + name, () => glyph(96)), round: true, order: 4);
-        UiKit.Text(parent, name + "Caption", caption, new Vector3(x, -3.15f, 0.2f), 0.22f, UiPalette.InkSoft, shadow: false);
+        UiKit.Text(parent, name + "Caption", caption, new Vector3(x, -3.6f, 0.2f), 0.22f, UiPalette.InkSoft, shadow: false);
     }
 
     static GameObject Quitpage()

@@ -73,6 +73,23 @@ public static partial class LevelcompleteScene
             l.LeaderboardId = LeaderboardId;
             l.AchievementIds = AchievementIds;
         });
+        // After the controller, so it starts from the balances the controller has paid into.
+        var ding = new GameObject("Coinding").AddComponent<AudioSource>();
+        ding.Clip = UiSounds.Coin;
+        new GameObject("Resultjuice").AddComponent<Resultjuice>(j =>
+        {
+            j.Cashtext = c.Cash;
+            j.Starstext = c.StarsOwned;
+            j.Cashchip = c.Cash.Transform.Parent.GameObject;
+            j.Starchip = c.StarsOwned.Transform.Parent.GameObject;
+            j.Coinsrow = c.Coinsrow;
+            j.Coin = Coin;
+            j.Star = Star(true);
+            j.Ding = ding;
+            j.Figuretexts = c.Figures;
+            j.Besttexts = c.Bests;
+            j.Newbest = c.Newbest;
+        });
     }
 
     static float[] LoadScores()
@@ -96,6 +113,9 @@ public static partial class LevelcompleteScene
         public GameObject Quitpage, Gift, GiftBg, Rate, Share;
         public SpriteRenderer[] Stars;
         public TextMesh Score, Total, Earned, Cash, StarsOwned, Sharetext;
+        public GameObject Coinsrow;
+        public TextMesh[] Figures, Bests;
+        public GameObject[] Newbest;
     }
 
     /// <summary>The coin and star balances at the top corners, pushed outward on wide screens.</summary>

@@ -37,6 +37,9 @@ public class LevelcompleteTests
         Assert.Equal(10 + stars, world.Runtime.Prefs.GetInt("Collectedstars"));
         Assert.Equal(stars, screen.Stars.Count(s => s.Sprite == screen.Completestar));
         Assert.Equal(3 - stars, screen.Stars.Count(s => s.Sprite == screen.Incompletestar));
+        // The counter shows the stars owned before and takes each earned one as it flies in.
+        Assert.Equal("10", screen.Availablestarstext.Text);
+        world.Host.RunSeconds(Resultjuice.Starsfly + Resultjuice.Flight + 0.3f * stars + 0.2f);
         Assert.Equal((10 + stars).ToString(), screen.Availablestarstext.Text);
     }
 
@@ -50,9 +53,13 @@ public class LevelcompleteTests
         Assert.Equal(total.ToString(), screen.Assigntotalscoretext.Text);
         int balance = 100 + (int)MathF.Ceiling(total);
         Assert.Equal(balance, world.Runtime.Prefs.GetInt("Totalcash"));
-        Assert.Equal(balance.ToString(), screen.Assigntotalcashtext.Text);
+        // The balance shows what it was and counts up as the coins fly into it.
+        Assert.Equal("100", screen.Assigntotalcashtext.Text);
         world.Host.RunSeconds(2.5f);
         Assert.Equal("+" + (int)MathF.Ceiling(total), screen.Earnedcoinstext.Text);
+        Assert.Equal("100", screen.Assigntotalcashtext.Text);
+        world.Host.RunSeconds(Resultjuice.Coinsfly + Resultjuice.Flight + 1.2f - 2.5f);
+        Assert.Equal(balance.ToString(), screen.Assigntotalcashtext.Text);
     }
 
     [Theory]

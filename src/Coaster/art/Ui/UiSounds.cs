@@ -5,7 +5,11 @@ namespace Coaster.Art.Ui;
 /// <summary>The interface's synthesised sounds: a soft click and the result jingle.</summary>
 public static class UiSounds
 {
-    [ThreadStatic] static AudioClip click, jingle;
+    [ThreadStatic] static AudioClip click, jingle, coin;
+
+    /// <summary>A bright two-note ping as a coin or a star lands in its counter.</summary>
+    public static AudioClip Coin => coin ??= ToneSynth.Clip("coin", ToneSynth.Normalize(ToneSynth.Concat(
+        ToneSynth.Tone(Waveform.Square, 1976f, 0.06f, 0.3f, Envelope.Pluck), ToneSynth.Tone(Waveform.Square, 2637f, 0.2f, 0.3f, Envelope.Pluck)), 0.25f));
 
     public static AudioClip Click => click ??= ToneSynth.Clip("click", ToneSynth.Mix(
         ToneSynth.Sweep(Waveform.Sine, 1400f, 700f, 0.07f, 0.45f, Envelope.Pluck),

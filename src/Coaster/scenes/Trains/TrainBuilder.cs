@@ -38,6 +38,7 @@ public static class TrainBuilder
         train.Crashsoundclip = SoundBank.Crash;
         train.Falloftracksoundclip = SoundBank.Fall;
         AddEffects(root, train, style);
+        root.AddComponent<Ridestats>(r => r.Train = train);
         SetLayer(root.Transform, RollerCoaster_Engine.TrainLayer);
         return root;
     }
