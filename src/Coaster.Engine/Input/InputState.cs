@@ -39,6 +39,16 @@ public sealed class InputState
     public bool GetKeyUp(Key k) => !heldKeys[(int)k] && prevKeys[(int)k];
     public bool AnyKey { get { foreach (var k in heldKeys) if (k) return true; return mouse[0] || mouse[1] || mouse[2]; } }
 
+    /// <summary>A person is at the controls this frame: a key, button or finger down, or the mouse moved. A driver's keys do not count.</summary>
+    public bool AnyDeviceInput
+    {
+        get
+        {
+            foreach (var k in keys) if (k) return true;
+            return mouse[0] || mouse[1] || mouse[2] || touches.Count > 0 || mousePosition != prevMousePosition;
+        }
+    }
+
     /// <summary>The device back key (Escape on a desktop) went down this frame.</summary>
     public bool BackPressed => GetKeyDown(Key.Escape);
 

@@ -65,6 +65,7 @@ public static partial class MenuScene
             m._levelSelection = w.Levelpage;
             m.NotEnoughCash = w.NotEnoughCash;
         });
+        controller.AddComponent<Attractmode>();
     }
 
     /// <summary>

@@ -1,0 +1,38 @@
+using Coaster.Engine.Core;
+using Coaster.Menus;
+
+namespace Coaster.LevelRun;
+
+/// <summary>
+/// Watches the main menu for a player who has walked away: after <see cref="Idleseconds"/> s of real
+/// time with no key, button, finger or mouse movement while the main panel is up with nothing over it,
+/// the reference driver plays one of the player's unlocked levels as a demo (<see cref="Attractdemo"/>).
+/// </summary>
+public sealed class Attractmode : Component
+{
+    public const float Idleseconds = 30f;
+
+    /// <summary>Seconds since the last input.</summary>
+    public float Idle;
+
+    protected override void Update()
+    {
+        if (Input.AnyDeviceInput || !Quiet()) { Idle = 0f; return; }
+        Idle += Time.UnscaledDeltaTime;
+        if (Idle < Idleseconds) return;
+        Idle = 0f;
+        var pick = Attractdemo.Pick(Runtime, Runtime.Random);
+        if (pick is { } level) Attractdemo.Start(level.Theme, level.Level);
+    }
+
+    // The menu's popups come up by growing from nothing to their size.
+    static bool Up(GameObject go) => go != null && go.ActiveInHierarchy && go.Transform.LocalScale.X > 0.5f;
+
+    // Only over the bare main panel: a page, popup or dialog in front is something the player left open on purpose.
+    bool Quiet()
+    {
+        var menu = MainMenu.obj;
+        if (menu == null || !menu.Ismenu || Time.TimeScale == 0f) return false;
+        return !Up(menu._dailyBonus_popup) && !Up(menu._thanku_popup);
+    }
+}
