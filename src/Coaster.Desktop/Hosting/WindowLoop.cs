@@ -70,6 +70,7 @@ public sealed class WindowLoop
             input.Feed(runtime.Input, runtime.Screen.Height);
             if (runtime.Input.GetKeyDown(EngineKey.F11)) ToggleFullScreen();
 
+            if (options.FixedStep) delta = 1.0 / TargetRate();
             runtime.Frame((float)delta);
             if (runtime.App.QuitRequested) break;
             frame++;
@@ -87,11 +88,16 @@ public sealed class WindowLoop
             Raylib.EndDrawing();
             if (last) { runtime.App.Quit(); break; }
 
-            int target = runtime.Time.TargetFrameRate;
-            delta = pacer.Wait(minimized ? MinimizedFrameRate : target > 0 ? target : DefaultFrameRate);
+            if (!options.FixedStep) delta = pacer.Wait(minimized ? MinimizedFrameRate : TargetRate());
         }
         Log.Info($"host: window closed after {frame} frames");
         return screenshotOk ? runtime.App.QuitCode : 1;
+    }
+
+    int TargetRate()
+    {
+        int target = runtime.Time.TargetFrameRate;
+        return target > 0 ? target : DefaultFrameRate;
     }
 
     void SyncScreenSize()
