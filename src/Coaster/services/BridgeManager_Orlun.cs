@@ -9,10 +9,10 @@ namespace Coaster.Services;
 /// </summary>
 public class BridgeManager_Orlun : Component, IRewardBridge
 {
-    static BridgeManager_Orlun instance;
+    static readonly RuntimeLocal<BridgeManager_Orlun> instance = new(default(BridgeManager_Orlun));
 
     /// <summary>The running bridge of this runtime, or null.</summary>
-    public static BridgeManager_Orlun Instance { get => LiveInstance.Of(instance); private set => instance = value; }
+    public static BridgeManager_Orlun Instance { get => LiveInstance.Of(instance.Value); private set => instance.Value = value; }
 
     /// <summary>Raised with the new coin total whenever coins are added; pages unsubscribe when they close.</summary>
     public static event CoinsAdded CoinsAddedEvent;

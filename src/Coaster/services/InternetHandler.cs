@@ -8,10 +8,10 @@ namespace Coaster.Services;
 /// <summary>The start-up connectivity check: one request to an always-available address, at most <see cref="timeOut"/> seconds of frames.</summary>
 public class InternetHandler : Component
 {
-    static InternetHandler instance;
+    static readonly RuntimeLocal<InternetHandler> instance = new(default(InternetHandler));
 
     /// <summary>The running instance of this runtime, or null.</summary>
-    public static InternetHandler Instance { get => LiveInstance.Of(instance); private set => instance = value; }
+    public static InternetHandler Instance { get => LiveInstance.Of(instance.Value); private set => instance.Value = value; }
 
     /// <summary>Seconds of frame time before the check gives up.</summary>
     public float timeOut = 10f;

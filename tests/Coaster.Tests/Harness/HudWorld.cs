@@ -10,10 +10,10 @@ using Coaster.Scenes.Hud;
 
 namespace Coaster.Tests;
 
-[CollectionDefinition(Name, DisableParallelization = true)]
+[CollectionDefinition(Name)]
 public sealed class HudCollection
 {
-    // The HUD carries mute, level and save point across scenes in statics: one test at a time.
+    // Mute, level and save point live per runtime, so these tests run beside the others.
     public const string Name = "hud statics";
 }
 

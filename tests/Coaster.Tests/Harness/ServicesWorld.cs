@@ -104,6 +104,7 @@ internal sealed class ServicesWorld : IDisposable
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class ServicesRuntimeCollection
 {
-    // The services keep static current instances and a static queue; their tests run one at a time.
+    // The main-thread queue is one per process (other threads feed it with no game of their own) and
+    // every start-up scene's executor drains and resets it: tests that start the services run alone.
     public const string Name = "services runtime";
 }
