@@ -115,7 +115,7 @@ sealed class HudWorld
         Host.Step();
     }
 
-    public void Seconds(float s) => Host.RunSeconds(s);
+    public void Seconds(float s) => FixedFrames.Run(Host, s);
 
     public string Clock => Ui.Timertext.GetComponent<TextMesh>().Text;
 

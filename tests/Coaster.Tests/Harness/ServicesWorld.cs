@@ -73,7 +73,11 @@ internal sealed class ServicesWorld : IDisposable
         return get();
     }
 
-    /// <summary>Steps frames, sleeping a little between them, until the condition holds or real time runs out.</summary>
+    /// <summary>
+    /// Steps frames, sleeping a little between them, until the condition holds or real time runs out.
+    /// For waits on loopback replies, which come in real time: the services' own waits count game time,
+    /// so unpaced frames would let those run out before a reply could arrive.
+    /// </summary>
     public bool RunPaced(Func<bool> condition, double realSeconds = 10)
     {
         var clock = Stopwatch.StartNew();
