@@ -108,7 +108,8 @@ internal sealed class ServicesWorld : IDisposable
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class ServicesRuntimeCollection
 {
-    // The main-thread queue is one per process (other threads feed it with no game of their own) and
-    // every start-up scene's executor drains and resets it: tests that start the services run alone.
+    // Two things here are one per process: the main-thread queue (other threads feed it with no game of
+    // their own, and every start-up scene's executor drains and resets it) and the log, whose lines
+    // several of these tests count by the kit's own texts. So the tests that start the services run alone.
     public const string Name = "services runtime";
 }
