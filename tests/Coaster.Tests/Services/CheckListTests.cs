@@ -6,19 +6,12 @@ namespace Coaster.Tests.Services;
 [Collection(ServicesRuntimeCollection.Name)]
 public class CheckListTests
 {
-    sealed class Pages : Component, IAnalytics
-    {
-        public readonly List<string> Reached = new();
-        public void SetReachedPage(string page) => Reached.Add(page);
-        public void SetReachedPage(string page, int levelNo) => Reached.Add($"{page} {levelNo}");
-    }
-
     [Fact]
     public void CheckCallsTheHubsEntryPointsOnceInOrderAndReadsItsTimeWhenItsObjectStarts()
     {
-        using var world = new ServicesWorld(addServices: go => go.AddComponent<Pages>());
+        using var world = new ServicesWorld(addServices: go => go.AddComponent<RecordingPages>());
         world.Host.RunUntil(() => world.InNextScene, 5f);
-        var pages = world.Hub.Service<Pages>();
+        var pages = world.Hub.Service<RecordingPages>();
         pages.Reached.Clear();
         world.Runtime.MakeCurrent();
         var check = new GameObject("Check").AddComponent<CheckList>();
