@@ -24,7 +24,9 @@ public static class FileDownload
                 try
                 {
                     Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-                    File.WriteAllBytes(tmp, request.Data);
+                    File.Delete(tmp);
+                    using (var file = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write))
+                        file.Write(request.Data);
                     File.Move(tmp, path, overwrite: true);
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException)

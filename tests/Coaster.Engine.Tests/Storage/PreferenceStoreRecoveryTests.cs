@@ -127,6 +127,7 @@ public sealed class PreferenceStoreRecoveryTests : IDisposable
         }
         var reader = SpecialFiles.Unprivileged(PreferenceStoreCrashTests.WriterInfo("read", DbPath));
         Skip.If(reader == null, "cannot run a child that obeys file permissions here");
+        if (OperatingSystem.IsWindows()) return;
         var before = File.ReadAllBytes(DbPath);
         File.SetUnixFileMode(folder.Root, UnixFileMode.UserRead | UnixFileMode.UserExecute);
         string output;
