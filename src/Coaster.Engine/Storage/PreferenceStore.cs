@@ -18,6 +18,7 @@ public sealed partial class PreferenceStore : IDisposable
     bool disposed, writeFailureLogged;
     // Inside a batch: how deep, and each touched key's value before the batch (absent: false).
     int batchDepth;
+    bool batchWrote;
     Dictionary<string, (bool Had, PreferenceValue Value)> undo;
 
     /// <summary>The database file this store was asked to use (":memory:" for <see cref="InMemory"/>).</summary>
@@ -123,12 +124,13 @@ public sealed partial class PreferenceStore : IDisposable
                 return;
             }
             batchDepth = 1;
+            batchWrote = false;
             undo = new Dictionary<string, (bool, PreferenceValue)>(StringComparer.Ordinal);
             bool open = Run("BEGIN IMMEDIATE");
             try
             {
                 changes();
-                if (open && Run("COMMIT")) Commits++;
+                if (open && Run("COMMIT") && batchWrote) Commits++;
                 else if (open) Run("ROLLBACK");
             }
             catch
@@ -217,6 +219,7 @@ public sealed partial class PreferenceStore : IDisposable
             if (value != null) command.Parameters["$value"].Value = value;
             command.ExecuteNonQuery();
             if (batchDepth == 0) Commits++;
+            else batchWrote = true;
         }
         catch (SqliteException e)
         {

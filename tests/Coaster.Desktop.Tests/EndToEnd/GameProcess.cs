@@ -24,10 +24,13 @@ sealed partial class GameProcess : IDisposable
     }
 
     /// <summary>How to run the game with <paramref name="args"/> (no display: pass --headless).</summary>
-    public static ProcessStartInfo Info(params string[] args)
+    public static ProcessStartInfo Info(params string[] args) => InfoFor(DemoApp.GameDll, args);
+
+    /// <summary>How to run the game build at <paramref name="dll"/> with <paramref name="args"/>.</summary>
+    public static ProcessStartInfo InfoFor(string dll, params string[] args)
     {
-        Skip.If(!File.Exists(DemoApp.GameDll), $"the game's desktop build is missing at {DemoApp.GameDll}");
-        var psi = new ProcessStartInfo("dotnet", [DemoApp.GameDll, .. args])
+        Skip.If(!File.Exists(dll), $"the game's desktop build is missing at {dll}");
+        var psi = new ProcessStartInfo("dotnet", [dll, .. args])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -41,10 +44,26 @@ sealed partial class GameProcess : IDisposable
     public static GameProcess Start(ProcessStartInfo psi) => new(psi);
 
     /// <summary>Runs to the end within <paramref name="seconds"/>; the exit code, or -1 when it had to be killed.</summary>
-    public static (int Exit, string Output) Run(double seconds, params string[] args)
+    public static (int Exit, string Output) Run(double seconds, params string[] args) => Run(seconds, Info(args));
+
+    public static (int Exit, string Output) Run(double seconds, ProcessStartInfo psi)
     {
-        using var game = Start(args);
+        using var game = Start(psi);
         return (game.WaitForExit(seconds) ? game.ExitCode : -1, game.Output);
+    }
+
+    /// <summary>A copy of the game's build in <paramref name="folder"/>, whose content a test may then damage; the copy's executable.</summary>
+    public static string CopyBuild(string folder)
+    {
+        var from = Path.GetDirectoryName(DemoApp.GameDll)!;
+        Skip.If(!Directory.Exists(from), $"the game's desktop build is missing at {from}");
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var to = Path.Combine(folder, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+            File.Copy(file, to);
+        }
+        return Path.Combine(folder, Path.GetFileName(DemoApp.GameDll));
     }
 
     public int ExitCode => process.ExitCode;
