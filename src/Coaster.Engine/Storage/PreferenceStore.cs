@@ -130,8 +130,11 @@ public sealed partial class PreferenceStore : IDisposable
             try
             {
                 changes();
-                if (open && Run("COMMIT") && batchWrote) Commits++;
-                else if (open) Run("ROLLBACK");
+                if (open)
+                {
+                    if (!Run("COMMIT")) Run("ROLLBACK");
+                    else if (batchWrote) Commits++;
+                }
             }
             catch
             {

@@ -235,6 +235,11 @@ public sealed class PreferenceStoreTests : IDisposable
             });
             Assert.Equal(before + 1, store.Commits);
             Assert.Equal(381, store.GetInt("Totalcash"));
+            // A batch that changes nothing commits nothing and has nothing to complain about.
+            using var log = new LogCapture(DbPath);
+            store.Batch(() => store.SetInt("Totalcash", 381));
+            Assert.Equal(before + 1, store.Commits);
+            Assert.Empty(log.Lines);
         }
         using var reopened = new PreferenceStore(DbPath);
         Assert.Equal((13, 2, 381), (reopened.GetInt("Collectedstars"), reopened.GetInt("Levelsunlocked1"), reopened.GetInt("Totalcash")));
