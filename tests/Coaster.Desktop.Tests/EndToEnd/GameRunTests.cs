@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Coaster.Engine.Storage;
+using Coaster.PublisherServer;
 
 namespace Coaster.Desktop.Tests.EndToEnd;
 
@@ -94,6 +95,27 @@ public class GameRunTests
             Assert.True(game.ExitCode == 0, $"exit {game.ExitCode}:\n{game.Output}");
             Assert.True(File.Exists(saved), "the quit handlers did not write the saved data file");
             Assert.Contains("headless run ended", File.ReadAllText(Path.Combine(dir, "coaster.log")));
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
+
+    [SkippableFact]
+    public async Task HeadlessRunWithAPublisherWaitsForItsReplies()
+    {
+        var dir = DemoApp.TempDir("publisher");
+        await using var server = await PublisherServer.PublisherServer.StartAsync(new PublisherServerOptions { Port = 0 });
+        try
+        {
+            // Slower than a headless run's first few thousand frames, well inside the check's limit.
+            server.Faults.Set("/generate_204", PublisherFault.Delay(300));
+            using var game = GameProcess.Start("--headless", "--data-dir", dir, "--publisher", server.BaseAddress.ToString());
+            Assert.True(game.WaitUntil(() => game.Output.Contains("scene 'Menupage' loaded"), 60), game.Output);
+            game.Signal(15);
+            Assert.True(game.WaitForExit(30));
+            Assert.DoesNotContain("connectivity check failed", game.Output);
+            Assert.Contains("/config/common.json", server.RequestLog);
+            Assert.Contains("/config/base.json", server.RequestLog);
+            Assert.Contains("/time.php", server.RequestLog);
         }
         finally { Directory.Delete(dir, recursive: true); }
     }
