@@ -76,17 +76,22 @@ public class GameRunTests
     }
 
     [SkippableTheory]
-    [InlineData(15)] // SIGTERM
-    [InlineData(2)] // SIGINT
-    [InlineData(1)] // SIGHUP
-    public void SignalQuitsTheGameAsClosingTheWindowDoes(int signal)
+    [InlineData(15, false)] // SIGTERM
+    [InlineData(2, false)] // SIGINT
+    [InlineData(1, false)] // SIGHUP
+    [InlineData(15, true)] // SIGTERM to the window
+    public void SignalQuitsTheGameAsClosingTheWindowDoes(int signal, bool window)
     {
         Skip.If(OperatingSystem.IsWindows(), "no POSIX signals");
+        Skip.If(window && VirtualDisplay.Unavailable != null, VirtualDisplay.Unavailable);
         var dir = DemoApp.TempDir("signal");
+        using var display = window ? VirtualDisplay.Start() : null;
         try
         {
             var saved = Path.Combine(dir, "GameData.dat");
-            using var game = GameProcess.Start("--headless", "--data-dir", dir);
+            var psi = GameProcess.Info(window ? ["--data-dir", dir] : ["--headless", "--data-dir", dir]);
+            if (display != null) psi.Environment["DISPLAY"] = display.Name;
+            using var game = GameProcess.Start(psi);
             Assert.True(game.WaitUntil(() => game.Output.Contains("scene 'Menupage' loaded"), 60), game.Output);
             // The saved data file is written on quitting; take it away to see it come back.
             File.Delete(saved);
@@ -94,7 +99,7 @@ public class GameRunTests
             Assert.True(game.WaitForExit(30), $"signal {signal} did not end the game:\n{game.Output}");
             Assert.True(game.ExitCode == 0, $"exit {game.ExitCode}:\n{game.Output}");
             Assert.True(File.Exists(saved), "the quit handlers did not write the saved data file");
-            Assert.Contains("headless run ended", File.ReadAllText(Path.Combine(dir, "coaster.log")));
+            Assert.Contains(window ? "window closed" : "headless run ended", File.ReadAllText(Path.Combine(dir, "coaster.log")));
         }
         finally { Directory.Delete(dir, recursive: true); }
     }
