@@ -19,7 +19,9 @@ public partial class RollerCoaster_Levelcomplete : Component
     static readonly Coaster.Engine.Core.RuntimeLocal<float> gametimer = new(60f), finishtimer = new(10f);
     public static float Gametimer { get => gametimer.Value; set => gametimer.Value = value; }
     public static float Finishtimer { get => finishtimer.Value; set => finishtimer.Value = value; }
-    public static RollerCoaster_Levelcomplete obj;
+    static readonly Coaster.Engine.Core.RuntimeLocal<RollerCoaster_Levelcomplete> _objLocal = new(default(RollerCoaster_Levelcomplete));
+    // Per running game: games side by side in tests must not read each other's screen.
+    public static RollerCoaster_Levelcomplete obj { get => _objLocal.Value; set => _objLocal.Value = value; }
 
     public Camera Cam;
     /// <summary>The result panel; carries the result jingle.</summary>
