@@ -30,7 +30,7 @@ public sealed partial class PreferenceStore : IDisposable
     /// <summary>True when the file could be read but not written: its values show, changes stay in memory.</summary>
     public bool IsReadOnly { get; private set; }
 
-    /// <summary>Transactions committed so far: one per write outside a batch, one per batch.</summary>
+    /// <summary>Transactions committed so far: one per write outside a batch, one per batch that wrote anything.</summary>
     public int Commits { get; private set; }
 
     /// <summary>True when a file was asked for but changes stay in memory (a read-only or unusable file).</summary>
