@@ -75,9 +75,13 @@ public partial class RollerCoaster_Levelcomplete : Component
         var jingle = Levelcompletegrp ? Levelcompletegrp.GetComponent<AudioSource>() : null;
         if (jingle != null && !MainMenu.Ismute) jingle.Play();
         Levelcompleteup();
-        Checkstars();
-        Advancelevelcounter();
-        Payreward();
+        // Stars, unlock, gift and coins are one reward: a quit part way must keep all of it or none.
+        Prefs.Batch(() =>
+        {
+            Checkstars();
+            Advancelevelcounter();
+            Payreward();
+        });
         Hub?.ShowInterstialAd();
         Hub?.PushScoreToLeaderboard(LeaderboardId, Prefs.GetInt(Upgradepage.Totalcash));
         int achievement = Levelrewards.AchievementIndex(MainMenu.Levelselected);
@@ -95,7 +99,7 @@ public partial class RollerCoaster_Levelcomplete : Component
     /// <summary>Adds <paramref name="Number"/> + 1 stars to the stored count and shows as many gold stars.</summary>
     public void Showstars(int Number)
     {
-        Prefs.SetInt(Upgradepage.Collectedstars, Prefs.GetInt(Upgradepage.Collectedstars) + Number + 1);
+        Progress.AddStars(Prefs, Number + 1);
         for (int i = 0; i < Stars.Length; i++)
             if (Stars[i] != null) Stars[i].Sprite = i <= Number ? Completestar : Incompletestar;
     }
