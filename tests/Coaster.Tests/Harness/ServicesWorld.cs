@@ -75,8 +75,8 @@ internal sealed class ServicesWorld : IDisposable
 
     /// <summary>
     /// Steps frames, sleeping a little between them, until the condition holds or real time runs out.
-    /// For waits on loopback replies, which come in real time: the services' own waits count game time,
-    /// so unpaced frames would let those run out before a reply could arrive.
+    /// For waits on loopback replies, which come in real time: pacing the frames keeps the game time that
+    /// the services' other waits count (ad delays, toasts, animations) close to the time the replies take.
     /// </summary>
     public bool RunPaced(Func<bool> condition, double realSeconds = 10)
     {
