@@ -11,7 +11,8 @@ namespace Coaster.Desktop.Hosting;
 /// <summary>
 /// The windowed frame loop: window state and input into the engine, one engine frame, drawing,
 /// then waiting out the frame at the game's target rate. Vsync stays off (it is meaningless on
-/// a virtual display and would fight the pacer); the pacer defaults to 60 frames per second.
+/// a virtual display and would fight the pacer); the pacer defaults to 60 frames per second. With
+/// --fixed-step nothing waits and each frame advances the game by exactly one period of that rate.
 /// </summary>
 public sealed class WindowLoop
 {
