@@ -54,7 +54,7 @@ public class BuildListTests
             runtime.Scenes.LoadScene(scene);
             host.Step();
             Assert.Equal(scene, runtime.Scenes.ActiveScene.Name);
-            host.RunSeconds(3f);
+            FixedFrames.Run(host, 3f);
             Assert.True(errors.Count == 0, $"{scene} logged:\n{string.Join("\n", errors)}");
             runtime.MakeCurrent();
             Assert.True(Camera.AllCameras.Count > 0, $"{scene} shows nothing: no camera is on after 3 s");
