@@ -36,7 +36,7 @@ public partial class Levelselectionpage
                 CancelInvoke(Maleisrelase);
                 Invoke(Maleisrelase, 1f);
             }
-            else if (Physics.Raycast(Cam.ScreenPointToRay(Input.MousePosition), out var hit, 100f))
+            else if (Physics.Raycast(Cam.ScreenPointToRay(Input.MousePosition), out var hit, 100f) && Menupages.Takestaps(hit.Collider.GameObject))
                 Tapped(hit.Collider.GameObject);
         }
         Drag();

@@ -1,3 +1,4 @@
+using Coaster.Engine.Diagnostics;
 using Coaster.Services;
 
 namespace Coaster.Menus;
@@ -15,6 +16,7 @@ public partial class MainMenu
         if (_thanku_popup && _thanku_popup.Transform.LocalScale.X > 0.5f) { ClaimBonus(); return; }
         if (searchingPlayerPage && searchingPlayerPage.ActiveSelf) return;
         string back = Backname();
+        Log.Info($"menu: back key, {back ?? (Ismenu ? "exit" : "between pages")}");
         if (back != null) Tapped(back);
         else if (Ismenu && !Exitthroughservices() && QuitPage.obj) QuitPage.obj.ShowQuitPage();
     }
@@ -25,9 +27,11 @@ public partial class MainMenu
         var bridge = OrlunLibHandler_Orlun.Instance;
         var stack = Hub?.Service<StackManager>();
         if (bridge == null || stack == null || backEntry == null) return false;
+        // Back where it stood: a page the bridge opens (the exit page) must stay on top of it.
+        int at = stack.pages.IndexOf(backEntry);
         stack.pages.Remove(backEntry);
         try { bridge.OnBackPressed(); }
-        finally { stack.Push(backEntry); }
+        finally { stack.pages.Insert(at < 0 ? stack.pages.Count : Math.Min(at, stack.pages.Count), backEntry); }
         return true;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Coaster.Engine.Diagnostics;
 using Coaster.Engine.Tweening;
 using Coaster.LevelRun;
 using Coaster.Services;
@@ -14,8 +15,11 @@ public partial class MainMenu
         // With the services hub the bridge hands the back key to our stack entry instead.
         if (backEntry == null && Input.BackPressed) Backkey();
         if (!Input.GetMouseButtonUp(0) || Cam == null) return;
-        if (Physics.Raycast(Cam.ScreenPointToRay(Input.MousePosition), out var hit, 100f))
-            Tapped(hit.Collider.GameObject.Name);
+        if (!Physics.Raycast(Cam.ScreenPointToRay(Input.MousePosition), out var hit, 100f)) return;
+        var go = hit.Collider.GameObject;
+        if (!Menupages.Takestaps(go)) return;
+        Log.Info($"menu: tap {go.Name}");
+        Tapped(go.Name);
     }
 
     static Upgradepage Coasters => Upgradepage.Obj;
@@ -98,12 +102,12 @@ public partial class MainMenu
             case "Achievements": Hub?.ShowAcheivments(); return;
             case "Leaderboard": Hub?.ShowLeaderboard(); return;
             case "MultiplayerBtn":
-                if (Themes) Themes.Invoke(Themes.Themesdown, 0.2f);
+                if (Themes) Themes.Leave(0.2f);
                 Invoke(showMultiplayerPage, 1.5f);
                 isMultiplayer = true;
                 return;
             case "PremiumBtn":
-                if (Themes) Themes.Invoke(Themes.Themesdown, 0.2f);
+                if (Themes) Themes.Leave(0.2f);
                 if (Levels) Levels.Invoke(Levels.Levelsup, 1f);
                 isMultiplayer = false;
                 Themeselected = 2;
@@ -133,7 +137,7 @@ public partial class MainMenu
         else if (name.Contains("Theme") && !name.Contains("back") && name.Length > 5 && int.TryParse(name.AsSpan(5), out int theme))
         {
             Themeselected = theme;
-            if (Themes) Themes.Invoke(Themes.Themesdown, 0.1f);
+            if (Themes) Themes.Leave(0.1f);
             if (Store) Store.Invoke(Store.Storedown, 0.1f);
             Invoke(Openlevelpage, 0.1f);
             isMultiplayer = false;

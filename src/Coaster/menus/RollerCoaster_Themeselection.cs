@@ -72,6 +72,13 @@ public class RollerCoaster_Themeselection : Component
         Showstars();
     }
 
+    /// <summary>Takes no more taps from now on and goes down after <paramref name="delay"/> seconds.</summary>
+    public void Leave(float delay)
+    {
+        IsUp = false;
+        Invoke(Themesdown, delay);
+    }
+
     public void Themesdown()
     {
         IsUp = false;

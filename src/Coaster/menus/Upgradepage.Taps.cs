@@ -11,7 +11,7 @@ public partial class Upgradepage
     protected override void Update()
     {
         if (!Input.GetMouseButtonDown(0) || Cam == null) return;
-        if (Physics.Raycast(Cam.ScreenPointToRay(Input.MousePosition), out var hit, 100f))
+        if (Physics.Raycast(Cam.ScreenPointToRay(Input.MousePosition), out var hit, 100f) && Menupages.Takestaps(hit.Collider.GameObject))
             Tapped(hit.Collider.GameObject.Name);
     }
 

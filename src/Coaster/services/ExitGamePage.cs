@@ -40,7 +40,8 @@ public class ExitGamePage : Component
 
     public void cancleQuit()
     {
-        if (OrlunLibHandler_Orlun.Instance) Stack?.Pop();
+        // Its own entry, wherever it stands: the page under it may have pushed after it opened.
+        if (OrlunLibHandler_Orlun.Instance) Stack?.Remove(callMethod);
         GameObject.SetActive(false);
     }
 
