@@ -21,17 +21,12 @@ public partial class MainMenu
         else if (Ismenu && !Exitthroughservices() && QuitPage.obj) QuitPage.obj.ShowQuitPage();
     }
 
-    /// <summary>Runs the bridge's own back-key behaviour (its exit dialog or page) as if no page were open.</summary>
+    /// <summary>Runs the bridge's own exit behaviour (its exit dialog or page); a page it opens stacks over this menu's entry.</summary>
     bool Exitthroughservices()
     {
         var bridge = OrlunLibHandler_Orlun.Instance;
-        var stack = Hub?.Service<StackManager>();
-        if (bridge == null || stack == null || backEntry == null) return false;
-        // Back where it stood: a page the bridge opens (the exit page) must stay on top of it.
-        int at = stack.pages.IndexOf(backEntry);
-        stack.pages.Remove(backEntry);
-        try { bridge.OnBackPressed(); }
-        finally { stack.pages.Insert(at < 0 ? stack.pages.Count : Math.Min(at, stack.pages.Count), backEntry); }
+        if (bridge == null || backEntry == null) return false;
+        bridge.ExitBehaviour();
         return true;
     }
 

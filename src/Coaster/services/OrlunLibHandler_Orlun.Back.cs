@@ -19,6 +19,12 @@ public partial class OrlunLibHandler_Orlun
             InvokePage(StackManager.pages[^1]);
             return;
         }
+        ExitBehaviour();
+    }
+
+    /// <summary>The exit question or page that the configuration selects, as the back key runs it with no page open.</summary>
+    public void ExitBehaviour()
+    {
         var holder = ServerDataHandler.Instance;
         if (!Online || !holder)
         {
