@@ -30,7 +30,8 @@ public sealed partial class Engineref
     {
         if (_engineref == null || _engineref.Isstop || _engineref.Iscrashed) return;
         var ui = UIcontrol.Obj;
-        if (ui == null) return;
+        // A train that rolls in after the time ran out has already failed.
+        if (ui == null || ui.Istimeup) return;
         ui.Checkleveltarget += 1;
         UIcontrol.Leveltargetsaved = ui.Checkleveltarget;
         UIcontrol.Pickpoint = ui.Checkleveltarget;

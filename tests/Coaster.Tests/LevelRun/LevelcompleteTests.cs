@@ -9,9 +9,10 @@ namespace Coaster.Tests.LevelRun;
 public class LevelcompleteTests
 {
     /// <summary>Opens the screen after finishing <paramref name="level"/> (absolute) of <paramref name="theme"/> with the counter at <paramref name="counter"/>.</summary>
-    static LevelRunWorld Finish(int theme, int level, int counter, float finishtimer = 30f, bool hub = false)
+    static LevelRunWorld Finish(int theme, int level, int counter, float finishtimer = 30f, bool hub = false, Action statics = null)
     {
         var world = new LevelRunWorld();
+        statics?.Invoke();
         var prefs = world.Runtime.Prefs;
         Upgradepage.Firststartdefaults(prefs);
         prefs.SetInt(Levelselectionpage.LevelCounterKey(theme), counter);
@@ -71,6 +72,20 @@ public class LevelcompleteTests
         int coins = (int)MathF.Ceiling(BaseScore(level));
         Assert.Equal(100 + coins + (gift ? 2000 : 0), prefs.GetInt("Totalcash"));
         Assert.Equal(gift, RollerCoaster_Levelcomplete.obj.giftPopupBG.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheScreenClearsTheSavePointSoTheNextLevelStartsAtItsStation()
+    {
+        using var world = Finish(1, 3, 3, statics: () =>
+        {
+            UIcontrol.Savepointpos = new System.Numerics.Vector3(10f, 2f, 30f);
+            UIcontrol.Savepointrot = new System.Numerics.Vector3(0f, 90f, 0f);
+            UIcontrol.Pickpoint = 2;
+            UIcontrol.Leveltargetsaved = 2;
+        });
+        Assert.Equal((System.Numerics.Vector3.Zero, System.Numerics.Vector3.Zero, 0, 0),
+            (UIcontrol.Savepointpos, UIcontrol.Savepointrot, UIcontrol.Pickpoint, UIcontrol.Leveltargetsaved));
     }
 
     [Fact]
