@@ -46,6 +46,19 @@ public class LevelRunOutcomeTests
     }
 
     [Fact]
+    public void TheRidersOfAShippedLevelHaveVoicesAndCryOutInACrash()
+    {
+        using var run = new LevelRunHarness(1, coaster: 0);
+        Assert.True(run.RunUntil(() => RollerCoaster_Engine.Obj != null && Riders().Any(r => r.OnCart), 30f), "no rider sat down");
+        Assert.True(Riders().All(r => Coaster.Riders.Ridervoices.Screams.Contains(r.Thisaudio.Clip)), "a rider has no scream");
+        Coaster.Riders.Charactercontrollernew.obj.Allpassengerscrashed(); // as a crash into an obstacle does
+        Assert.True(run.RunUntil(() => Riders().Any(r => r.Thisaudio.IsPlaying && Coaster.Riders.Ridervoices.Crashes.Contains(r.Thisaudio.Clip)), 3f),
+            "no rider cried out in the crash");
+
+        Coaster.Riders.Characteranim[] Riders() => run.Runtime.Objects.FindObjectsOfType<Coaster.Riders.Characteranim>(false);
+    }
+
+    [Fact]
     public void RetryAfterASavePointStartsThereWithoutTheIntro()
     {
         using var run = new LevelRunHarness(4, coaster: 0);
