@@ -119,7 +119,9 @@ public partial class MainMenu
                 return;
             case "FreeCoins": Hub?.ShowRewardedVideoAd(RewardType_Orlun.Coins); return;
             case "DailyBonus":
-                if (_dailyBonus_popup) _dailyBonus_popup.Transform.LocalScale = Vector3.One;
+                if (!_dailyBonus_popup) return;
+                _dailyBonus_popup.GetComponent<DailyBonusUIHandler>()?.setDataBasedOnSelected();
+                _dailyBonus_popup.Transform.LocalScale = Vector3.One;
                 return;
             // The two popups' own buttons.
             case "ClaimBonus": ClaimBonus(); Playbtnsound(); return;
