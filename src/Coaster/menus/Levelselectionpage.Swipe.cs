@@ -80,6 +80,6 @@ public partial class Levelselectionpage
             }
         }
         else if (name == "WatchVideoToUnlockLev") ShowRewardedVideo();
-        else if (name == "ShareToUnlockLev") PluginManager.Instance?.NativeShare(NativeShare.FACEBOOK);
+        else if (name == "ShareToUnlockLev") PluginManager.Instance?.NativeShare(NativeShare.FACEBOOK, () => { if (this) Unlock_13Levels(); });
     }
 }

@@ -160,7 +160,11 @@ public partial class Upgradepage
         else Purchaseenginedone(Count);
     }
 
-    public void SharedSuccessfully() => Purchaseenginedone(Count);
+    // The coaster the last share was started for: the reward comes 2 s later, after the player may have paged on.
+    int sharedfor = -1;
+
+    /// <summary>The share reward: unlocks the coaster the share was started for (the shown one when none was).</summary>
+    public void SharedSuccessfully() => Purchaseenginedone(sharedfor >= 0 ? sharedfor : Count);
 
     public void Addcoinsnow() => MainMenu.Addcash(10000);
 

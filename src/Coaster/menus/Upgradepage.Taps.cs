@@ -35,7 +35,10 @@ public partial class Upgradepage
                 Upgradeup();
                 Closesharepopup();
                 break;
-            case "ShareToUnlock": PluginManager.Instance?.NativeShare(NativeShare.FACEBOOK); break;
+            case "ShareToUnlock":
+                sharedfor = Count;
+                PluginManager.Instance?.NativeShare(NativeShare.FACEBOOK, () => { if (this) SharedSuccessfully(); });
+                break;
             case "WatchVideoToUnlock": PluginManager.Instance?.ShowRewardedVideoAd(RewardType_Orlun.Unlock); break;
             case "WatchVideoToGetCoins": PluginManager.Instance?.ShowRewardedVideoAd(RewardType_Orlun.Coins); break;
         }

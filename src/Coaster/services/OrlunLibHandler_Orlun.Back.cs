@@ -152,7 +152,11 @@ public partial class OrlunLibHandler_Orlun
         PluginManager.Instance?.OnUpdateVersionCancel();
     }
 
-    public void NativeSharing(NativeShare nativeShare)
+    /// <summary>
+    /// Shares to <paramref name="nativeShare"/>. A Facebook share pays <paramref name="shared"/> 2 s later
+    /// (the native side reports no result); only the page that asked is paid, and a share without one pays nothing.
+    /// </summary>
+    public void NativeSharing(NativeShare nativeShare, Action shared = null)
     {
         if (!Online)
         {
@@ -164,7 +168,11 @@ public partial class OrlunLibHandler_Orlun
         {
             case NativeShare.FACEBOOK:
                 Native("nativeShare", "com.facebook.katana", share.FacebookShare);
-                Invoke(UnlockLevelsAfterShare, 2f);
+                if (shared != null)
+                {
+                    sharerewards.Enqueue(shared);
+                    Invoke(Payshare, 2f);
+                }
                 break;
             case NativeShare.TWITTER:
                 Native("nativeShare", "com.twitter.android", share.TwitterShare);
@@ -181,5 +189,10 @@ public partial class OrlunLibHandler_Orlun
         }
     }
 
-    void UnlockLevelsAfterShare() => GameObject.FindObjectOfType<IShareUnlockPage>()?.Unlock_13Levels();
+    readonly Queue<Action> sharerewards = new();
+
+    void Payshare()
+    {
+        if (sharerewards.Count > 0) sharerewards.Dequeue()();
+    }
 }

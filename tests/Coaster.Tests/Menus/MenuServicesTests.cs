@@ -86,6 +86,23 @@ public class MenuServicesTests
     }
 
     [Fact]
+    public void ShareToUnlockOnTheFifthCoasterUnlocksItAndNoLevels()
+    {
+        using var world = new MenuWorld().Returning();
+        Upgradepage.Firststartdefaults(world.Prefs);
+        world.Prefs.SetInt("Levelsunlocked1", 9);
+        world.StartWithHub();
+        PluginManager.Instance.isInternetAvailable = true;
+        world.Tap("Play");
+        for (int i = 0; i < 4; i++) world.Tap("Next", 0.4f);
+        world.Tap("ShareToUnlock", 0.5f);
+        world.Tap("Next", 0.4f); // paged on before the share's answer
+        world.Host.RunSeconds(2f);
+        Assert.True(Progress.IsUnlocked(world.Prefs, "Engineunolcked1", 4));
+        Assert.Equal(9, world.Prefs.GetInt("Levelsunlocked1"));
+    }
+
+    [Fact]
     public void TheBackKeyReachesTheMenuThroughThePageStack()
     {
         using var world = new MenuWorld().Returning();
