@@ -101,8 +101,16 @@ public partial class RollerCoaster_Levelcomplete
 
     void Shareunlockopen()
     {
-        if (Shareunlockpopup) Shareunlockpopup.Open();
-        else Gotomenu();
+        if (!Shareunlockpopup)
+        {
+            Gotomenu();
+            return;
+        }
+        // The popup replaces the page, and says what the publisher's configuration says.
+        if (levelCompletePage) levelCompletePage.SetActive(false);
+        string message = ServerDataHandler.Instance?.BaseData?.SharePopUp?.message;
+        if (Shareunlockpopup.Message && !string.IsNullOrWhiteSpace(message)) Shareunlockpopup.Message.Text = message;
+        Shareunlockpopup.Open();
     }
 
     void Showratepopup()

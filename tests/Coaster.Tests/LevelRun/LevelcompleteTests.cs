@@ -182,6 +182,7 @@ public class LevelcompleteTests
     {
         using var world = Finish(1, 12, 12, hub: true);
         ServerDataHandler.Instance.BaseData.RatePopUp = new RatePopUp { isEnabled = true, levelNumbers = { 12 } };
+        ServerDataHandler.Instance.BaseData.SharePopUp.message = "Share the ride, get more coasters";
         GameDataHandler.Instance.GameData.isRated = rated;
         var screen = RollerCoaster_Levelcomplete.obj;
         world.Host.RunSeconds(1.5f);
@@ -192,6 +193,11 @@ public class LevelcompleteTests
         Assert.Equal(rate, screen._ratepop.GetComponent<Resultpopup>().IsShowing);
         Assert.Equal(share, screen.Shareunlockpopup.IsShowing);
         Assert.Equal(rate ? "Done" : "", world.Runtime.Prefs.GetString("RatedAlready"));
+        if (share)
+        {
+            Assert.Equal("Share the ride, get more coasters", screen.Shareunlockpopup.Message.Text);
+            Assert.False(screen.levelCompletePage.ActiveSelf);
+        }
 
         world.TapOn(rate ? "RateNo" : "Sharenobtn");
         world.Host.RunSeconds(0.5f);
