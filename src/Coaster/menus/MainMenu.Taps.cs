@@ -174,6 +174,9 @@ public partial class MainMenu
         Tweens.MoveTo(Store.Storegroup, target, 0.5f).Axes(TweenAxes.X).Ease("easeoutsine");
     }
 
+    /// <summary>Where the not-enough-coins banner stops: in the strip below the race cards, above the screen's edge.</summary>
+    public const float Bannershowny = -3.05f;
+
     /// <summary>A race lobby button: enough coins starts the race set-up, too few slide the banner in and out.</summary>
     public void Racedistance(int distance)
     {
@@ -188,9 +191,11 @@ public partial class MainMenu
             return;
         }
         if (!NotEnoughCash) return;
+        var text = NotEnoughCash.GetComponentInChildren<Engine.Rendering.TextMesh>();
+        if (text) text.Text = "YOU NEED " + (raceCoinsNeeded[distance - 1] + 1) + " COINS FOR THIS RACE!";
         Tweens.Stop(NotEnoughCash);
         var shown = NotEnoughCash.Transform.Position;
-        shown.Y = -2f;
+        shown.Y = Bannershowny;
         var hidden = shown;
         hidden.Y = -5f;
         Tweens.MoveTo(NotEnoughCash, shown, 0.3f).Axes(TweenAxes.Y).Delay(0.1f).Ease("linear");
