@@ -74,6 +74,8 @@ public partial class Levelselectionpage
             }
             else if (!unlocked)
             {
+                if (int.TryParse(name.AsSpan(5), out int locked) && locked > 1)
+                    PluginManager.Instance?.ShowToast("Finish level " + (locked - 1) + " to unlock level " + locked);
                 var store = RollerCoaster_Store.Obj;
                 if (store) store.Invoke(store.Storeup, 0.1f);
                 Levelsdown();

@@ -126,7 +126,12 @@ public class RollerCoaster_Themeselection : Component
     public void Purchasetheme(int Themenumber)
     {
         if (Themenumber < 1 || Themenumber > Themeunlcokprice.Length) return;
-        if (Prefs.GetInt(Upgradepage.Collectedstars) < Themeunlcokprice[Themenumber - 1]) return;
+        int stars = Prefs.GetInt(Upgradepage.Collectedstars), price = Themeunlcokprice[Themenumber - 1];
+        if (stars < price)
+        {
+            PluginManager.Instance?.ShowToast("Collect " + (price - stars) + " more stars to open this world");
+            return;
+        }
         Unlocktheme(Themenumber - 1);
         Showstars();
     }

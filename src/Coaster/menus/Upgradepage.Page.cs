@@ -129,6 +129,7 @@ public partial class Upgradepage
         int price = Costdetails[Number];
         if (Availablecash < price)
         {
+            PluginManager.Instance?.ShowToast("You need " + (price - Availablecash) + " more coins for this coaster");
             var store = RollerCoaster_Store.Obj;
             if (store) store.Invoke(store.Storeup, 1f);
             Upgradedown();

@@ -103,6 +103,34 @@ public class MenuServicesTests
     }
 
     [Fact]
+    public void ALockedWorldAnUnaffordableCoasterAndALockedLevelSayWhatTheyNeed()
+    {
+        using var world = new MenuWorld().Returning();
+        Upgradepage.Firststartdefaults(world.Prefs);
+        world.StartWithHub();
+        List<string> Toasts() => world.Activity.Args("showMessage").Select(a => (string)a[0]).ToList();
+
+        world.Tap("Play");
+        world.Tap("Next", 0.4f);
+        int price = Upgradepage.Obj.Costdetails[1];
+        world.Tap("Buybutton", 2f);
+        Assert.Contains($"You need {price - 100} more coins for this coaster", Toasts());
+        Assert.True(RollerCoaster_Store.Obj.IsUp);
+
+        world.Tap("Storeback", 2.5f);
+        world.Tap("Previous", 0.4f);
+        world.Tap("Buybutton", 2f);
+        int stars = world.Prefs.GetInt("Collectedstars"), needs = RollerCoaster_Themeselection.Obj.Themeunlcokprice[1];
+        world.Tap("Lockedtheme2", 0.5f);
+        Assert.Contains($"Collect {needs - stars} more stars to open this world", Toasts());
+        Assert.False(Progress.IsUnlocked(world.Prefs, "Themeunlocked", 1));
+
+        world.Tap("Theme1", 2f);
+        world.Tap("Level2", 0.5f);
+        Assert.Contains("Finish level 1 to unlock level 2", Toasts());
+    }
+
+    [Fact]
     public void TheBackKeyReachesTheMenuThroughThePageStack()
     {
         using var world = new MenuWorld().Returning();
