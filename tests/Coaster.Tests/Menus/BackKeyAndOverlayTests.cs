@@ -72,6 +72,32 @@ public class BackKeyAndOverlayTests
     }
 
     [Theory]
+    [InlineData("Theme1")]       // theme page to level page
+    [InlineData("Backhome")]     // and back
+    [InlineData("Themebackhome")]
+    public void PageHeadingsNeverShowTwoAtOnceOnTheirSpot(string tap)
+    {
+        using var world = new MenuWorld().Returning();
+        world.OpenMenu();
+        world.Tap("Play", 2.5f);
+        world.Tap("Buybutton", 2f);
+        if (tap == "Backhome") world.Tap("Theme1", 2.5f);
+        var headings = MainMenu.obj.Headings;
+        Assert.Equal(6, headings.Length);
+        float Alpha(Engine.Core.GameObject h) => h.ActiveInHierarchy ? h.GetComponent<Engine.Rendering.SpriteRenderer>().Color.A : 0f;
+
+        world.Tap(tap, 0f);
+        int most = 0;
+        for (int f = 0; f < 180; f++)
+        {
+            world.Host.Step();
+            most = Math.Max(most, headings.Count(h => Alpha(h) > 0.02f));
+        }
+        Assert.Equal(1, most);
+        Assert.Single(headings, h => Alpha(h) > 0.99f);
+    }
+
+    [Theory]
     [InlineData("Play", "Settings")]
     [InlineData("Settings", "Play")]
     [InlineData("MultiplayerBtn", "PremiumBtn")]
