@@ -40,7 +40,10 @@ public partial class Levelselectionpage
             }
             // What is drawn under the pointer: outside the strip's frame its hidden buttons take no tap.
             else if (Physics.PickUnderPointer(Input.MousePosition) is { } hit && Menupages.Takestaps(hit))
+            {
+                if (Islevelopened) Engine.Diagnostics.Log.Info($"menu: level page tap {hit.Name}");
                 Tapped(hit);
+            }
         }
         Drag();
     }

@@ -11,8 +11,9 @@ public partial class Upgradepage
     protected override void Update()
     {
         if (!Input.GetMouseButtonDown(0) || Cam == null) return;
-        if (Physics.Raycast(Cam.ScreenPointToRay(Input.MousePosition), out var hit, 100f) && Menupages.Takestaps(hit.Collider.GameObject))
-            Tapped(hit.Collider.GameObject.Name);
+        if (!Physics.Raycast(Cam.ScreenPointToRay(Input.MousePosition), out var hit, 100f) || !Menupages.Takestaps(hit.Collider.GameObject)) return;
+        if (IsUp) Engine.Diagnostics.Log.Info($"menu: press {hit.Collider.GameObject.Name}");
+        Tapped(hit.Collider.GameObject.Name);
     }
 
     /// <summary>The action of a press on the object named <paramref name="name"/>; other names do nothing.</summary>
