@@ -44,12 +44,15 @@ public sealed partial class UIcontrol
     /// </summary>
     public void Quitpagefunc()
     {
-        if (QuitPage.obj && QuitPage.obj.IsShown) QuitPage.obj.HideQuitPage();
-        else if (Showing(Quitpage)) Hidequit();
-        else if (Showing(Pauseset)) Resume();
-        else if (Showing(Levelfailset) || Islevelcomplete) Askquitgame();
-        else Showquit();
+        var question = QuitPage.obj;
+        if (question && question.IsShown) { Backstep("close the quit question"); question.HideQuitPage(); }
+        else if (Showing(Quitpage)) { Backstep("close the quit page"); Hidequit(); }
+        else if (Showing(Pauseset)) { Backstep("resume"); Resume(); }
+        else if (Showing(Levelfailset) || Islevelcomplete) { Backstep("ask to quit the game"); Askquitgame(); }
+        else { Backstep("open the quit page"); Showquit(); }
     }
+
+    static void Backstep(string what) => Engine.Diagnostics.Log.Info("hud: back key, " + what);
 
     // Leaving the game always asks: the services' exit question, else the menu's quit page.
     static void Askquitgame()

@@ -74,6 +74,7 @@ public partial class OrlunLibHandler_Orlun
     {
         bool yes = answer == "yes";
         bool no = answer == "no" || answer == "No";
+        Engine.Diagnostics.Log.Info($"bridge: alert {nativeDialogType} answered {answer}");
         var hub = PluginManager.Instance;
         switch (nativeDialogType)
         {
