@@ -176,9 +176,11 @@ public class LevelcompleteTests
     }
 
     [Theory]
-    [InlineData(false, true, false)]   // not rated yet: the rate prompt
-    [InlineData(true, false, true)]    // rated: the share prompt instead
-    public void NextOnARateListLevelOffersTheRightPrompt(bool rated, bool rate, bool share)
+    [InlineData(false, true, false, false)]   // not rated yet: the rate prompt
+    [InlineData(true, false, true, false)]    // rated: the share prompt instead
+    [InlineData(false, true, false, true)]    // each answered "no" by the back key
+    [InlineData(true, false, true, true)]
+    public void NextOnARateListLevelOffersTheRightPrompt(bool rated, bool rate, bool share, bool backkey)
     {
         using var world = Finish(1, 12, 12, hub: true);
         ServerDataHandler.Instance.BaseData.RatePopUp = new RatePopUp { isEnabled = true, levelNumbers = { 12 } };
@@ -199,7 +201,10 @@ public class LevelcompleteTests
             Assert.False(screen.levelCompletePage.ActiveSelf);
         }
 
-        world.TapOn(rate ? "RateNo" : "Sharenobtn");
+        // The back key answers the prompt as its "no" would, rather than stacking the quit page over it.
+        if (backkey) screen.Backkey();
+        else world.TapOn(rate ? "RateNo" : "Sharenobtn");
+        Assert.False(screen.Quitpage.ActiveSelf);
         world.Host.RunSeconds(0.5f);
         Assert.Equal("Menupage", world.ActiveScene);
         Assert.True(MainMenu._lvlSelection);
