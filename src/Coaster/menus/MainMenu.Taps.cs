@@ -191,8 +191,9 @@ public partial class MainMenu
             return;
         }
         if (!NotEnoughCash) return;
-        var text = NotEnoughCash.GetComponentInChildren<Engine.Rendering.TextMesh>();
-        if (text) text.Text = "YOU NEED " + (raceCoinsNeeded[distance - 1] + 1) + " COINS FOR THIS RACE!";
+        // The caption and its shadow copy.
+        foreach (var text in NotEnoughCash.GetComponentsInChildren<Engine.Rendering.TextMesh>(includeInactive: true))
+            text.Text = "YOU NEED " + (raceCoinsNeeded[distance - 1] + 1) + " COINS FOR THIS RACE!";
         Tweens.Stop(NotEnoughCash);
         var shown = NotEnoughCash.Transform.Position;
         shown.Y = Bannershowny;

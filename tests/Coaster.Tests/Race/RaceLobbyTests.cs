@@ -65,7 +65,7 @@ public class RaceLobbyTests
         world.Tap("MultiplayerBtn", 2f);
         world.Tap("1000mts", 0.5f);
         var face = Bounds(GameObject.Find("Bannerface"));
-        Assert.Contains("10000 COINS", GameObject.Find("Bannertext").GetComponent<Engine.Rendering.TextMesh>().Text);
+        Assert.All(MainMenu.obj.NotEnoughCash.GetComponentsInChildren<Engine.Rendering.TextMesh>(), t => Assert.Contains("10000 COINS", t.Text));
         foreach (var card in new[] { "500mts", "750mts", "1000mts" })
         {
             var c = Bounds(GameObject.Find(card));
