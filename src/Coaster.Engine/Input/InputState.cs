@@ -38,7 +38,8 @@ public sealed class InputState
     public IReadOnlyList<Touch> Touches => touches;
 
     public bool GetKey(Key k) => heldKeys[(int)k];
-    public bool GetKeyDown(Key k) => heldKeys[(int)k] && !prevKeys[(int)k];
+    /// <summary>The key went down this frame: up the frame before, or pressed anew since (a tap the frame before ended between frames).</summary>
+    public bool GetKeyDown(Key k) => heldKeys[(int)k] && (!prevKeys[(int)k] || latchedKeys[(int)k]);
     public bool GetKeyUp(Key k) => !heldKeys[(int)k] && prevKeys[(int)k];
     public bool AnyKey { get { foreach (var k in heldKeys) if (k) return true; return mouse[0] || mouse[1] || mouse[2]; } }
 

@@ -40,6 +40,12 @@ public class KeyPressTests
         var tapped = Frames(runtime, Key.A, () => input.PressKey(Key.A), () => input.SetKey(Key.A, false));
         Assert.Equal(new[] { (true, true, false), (false, false, true) }, tapped);
 
+        // A press in the frame right after a short tap is a press of its own, not the tap held on.
+        runtime = new Runtime();
+        input = runtime.Input;
+        var again = Frames(runtime, Key.Escape, () => input.PressKey(Key.Escape), () => input.SetKey(Key.Escape, true), () => input.SetKey(Key.Escape, true));
+        Assert.Equal(new[] { (true, true, false), (true, true, false), (false, true, false) }, again);
+
         runtime = new Runtime();
         input = runtime.Input;
         var held = Frames(runtime, Key.B, () => input.SetKey(Key.B, true), () => input.SetKey(Key.B, true), () => input.SetKey(Key.B, false));
