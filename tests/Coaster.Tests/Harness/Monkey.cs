@@ -223,17 +223,7 @@ internal sealed class Monkey : IDisposable
         var b = new Vector2(a.X + (float)(rng.NextDouble() * 2 - 1) * reach, c.Y + rng.Next(-20, 20));
         int frames = rng.Next(2, 15);
         Note($"swipe grid {a} {b} {frames}");
-        tapping = true;
-        Host.PointerDown(a);
-        Step(1);
-        for (int i = 1; i <= frames; i++)
-        {
-            Host.PointerMove(Vector2.Lerp(a, b, i / (float)frames));
-            Step(1);
-        }
-        Host.PointerUp();
-        Step(1);
-        tapping = false;
+        Stroke(a, b, frames);
         Step(rng.Next(10, 60));
     }
 
@@ -290,6 +280,12 @@ internal sealed class Monkey : IDisposable
         var b = RandomPoint();
         int frames = rng.Next(2, 20);
         Note($"drag {a} {b} {frames}");
+        Stroke(a, b, frames);
+    }
+
+    /// <summary>A press at <paramref name="a"/> moved to <paramref name="b"/> over <paramref name="frames"/> frames, then released.</summary>
+    void Stroke(Vector2 a, Vector2 b, int frames)
+    {
         tapping = true;
         Host.PointerDown(a);
         Step(1);

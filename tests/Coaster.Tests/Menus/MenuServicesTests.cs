@@ -67,14 +67,21 @@ public class MenuServicesTests
         Assert.Equal(1100, world.Prefs.GetInt("Totalcash"));
     }
 
-    [Fact]
-    public void AFacebookShareFromTheLevelPageUnlocksThirteenLevelsTwoSecondsLater()
+    /// <summary>A returning player with theme-1 levels up to 9, the hub online.</summary>
+    static MenuWorld OnlineWithNineLevels()
     {
-        using var world = new MenuWorld().Returning();
+        var world = new MenuWorld().Returning();
         Upgradepage.Firststartdefaults(world.Prefs);
         world.Prefs.SetInt("Levelsunlocked1", 9);
         world.StartWithHub();
         PluginManager.Instance.isInternetAvailable = true;
+        return world;
+    }
+
+    [Fact]
+    public void AFacebookShareFromTheLevelPageUnlocksThirteenLevelsTwoSecondsLater()
+    {
+        using var world = OnlineWithNineLevels();
         Levelselectionpage.Obj.Levelsup();
         world.Host.RunSeconds(1f);
         world.Tap("ShareToUnlockLev", 1.8f);
@@ -88,11 +95,7 @@ public class MenuServicesTests
     [Fact]
     public void ShareToUnlockOnTheFifthCoasterUnlocksItAndNoLevels()
     {
-        using var world = new MenuWorld().Returning();
-        Upgradepage.Firststartdefaults(world.Prefs);
-        world.Prefs.SetInt("Levelsunlocked1", 9);
-        world.StartWithHub();
-        PluginManager.Instance.isInternetAvailable = true;
+        using var world = OnlineWithNineLevels();
         world.Tap("Play");
         for (int i = 0; i < 4; i++) world.Tap("Next", 0.4f);
         world.Tap("ShareToUnlock", 0.5f);
