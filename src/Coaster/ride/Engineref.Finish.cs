@@ -100,11 +100,16 @@ public sealed partial class Engineref
     /// <summary>Ends the run as a failure: hide the controls, then the failure panel 2 s later (in a race the result scene at once).</summary>
     public void Levelfailednow()
     {
+        // A run fails once: a train that rolls on after the time ran out and then crashes fails nothing more.
+        if (failed) return;
+        failed = true;
         var ui = UIcontrol.Obj;
         if (ui != null) Hidecontrols(ui);
         if (MainMenu.isMultiplayer) Scenes.LoadScene("LevelFailMulti");
         else Invoke(Showlevlfail, 2f);
     }
+
+    bool failed;
 
     public void Showlevlfail() => UIcontrol.Obj?.Showlevelfailnow();
 

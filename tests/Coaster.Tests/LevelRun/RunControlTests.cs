@@ -71,6 +71,12 @@ public sealed class RunControlTests
         Assert.False(w.Train.Iscrashed || w.Train.Isstop);
         w.Seconds(3f);
         Assert.Equal("0:00", w.Clock);
+        // Rolling on into a barrier wrecks the train, but the run has failed once already: the failure does not come again.
+        Assert.False(music.IsPlaying);
+        w.Train.Damagecart(false, 5, "gate");
+        w.Seconds(2.2f);
+        Assert.False(music.IsPlaying, "the failure tune played a second time");
+        Assert.Equal(1, ads.Failed);
     }
 
     [Fact]
