@@ -105,8 +105,10 @@ public partial class Levelselectionpage
             }
             else if (!unlocked)
             {
-                if (int.TryParse(name.AsSpan(5), out int locked) && locked > 1)
-                    PluginManager.Instance?.ShowToast("Finish level " + (locked - 1) + " to unlock level " + locked);
+                // Levels open one by one: the newest playable one is the way on.
+                string key = LevelCounterKey(MainMenu.Themeselected);
+                int newest = key != null ? Prefs.GetInt(key) : 0;
+                if (newest > 0) PluginManager.Instance?.ShowToast("Finish level " + newest + " to unlock the next level");
                 var store = RollerCoaster_Store.Obj;
                 if (store) store.Invoke(store.Storeup, 0.1f);
                 Levelsdown();

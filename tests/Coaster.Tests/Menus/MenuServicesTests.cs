@@ -129,8 +129,8 @@ public class MenuServicesTests
         Assert.False(Progress.IsUnlocked(world.Prefs, "Themeunlocked", 1));
 
         world.Tap("Theme1", 2f);
-        world.Tap("Level2", 0.5f);
-        Assert.Contains("Finish level 1 to unlock level 2", Toasts());
+        world.Tap("Level4", 0.5f);
+        Assert.Contains("Finish level 1 to unlock the next level", Toasts());
     }
 
     [Fact]
