@@ -90,6 +90,7 @@ public sealed class WindowLoop
                 Log.Info(screenshotOk ? $"host: screenshot {Path.GetFullPath(options.Screenshot)}" : $"host: could not write the screenshot {options.Screenshot}");
             }
             Raylib.EndDrawing();
+            input.CollectPresses();
             if (last) { runtime.App.Quit(); break; }
 
             if (!options.FixedStep) delta = pacer.Wait(minimized ? MinimizedFrameRate : TargetRate());

@@ -132,6 +132,7 @@ public partial class OrlunLibHandler_Orlun : Component, INativeMessageReceiver
     public void ShowAlertDialog(string msg, string YesNameButton, string NoNameButton, NativeDialogType nativeDialogType)
     {
         this.nativeDialogType = nativeDialogType;
+        Log.Info($"bridge: alert {nativeDialogType} '{msg}'");
         Native("showAlertDialog", Application.ProductName, msg, YesNameButton, NoNameButton, false);
     }
 

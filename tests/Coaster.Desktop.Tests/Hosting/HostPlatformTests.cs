@@ -59,6 +59,21 @@ public class HostPlatformTests
         Assert.Equal("xdg-open", UrlOpener.Command(address, OSPlatform.Linux).FileName);
     }
 
+    [Theory]
+    [InlineData("no-such-browser-here", false)] // cannot be started at all
+    [InlineData("false", false)]                // starts and reports failure
+    [InlineData("true", true)]
+    public void ABrowserThatCannotOpenThePageIsReported(string launcher, bool opens)
+    {
+        using var failed = new ManualResetEventSlim();
+        string reported = null;
+        UrlOpener.Open("market://details?id=com.x", a => { reported = a; failed.Set(); },
+            a => new System.Diagnostics.ProcessStartInfo(launcher, [a]) { UseShellExecute = false });
+        bool heard = failed.Wait(opens ? 1000 : 10_000);
+        Assert.Equal(!opens, heard);
+        if (!opens) Assert.Equal("https://play.google.com/store/apps/details?id=com.x", reported);
+    }
+
     [Fact]
     public void EveryEngineKeyIsMappedOnce()
     {
