@@ -34,6 +34,13 @@ public sealed class Resultjuice : Component
     bool begun;
     int waited;
 
+    // Before any start of the scene: the controller pays into the balances when it starts.
+    protected override void Awake()
+    {
+        Balancebefore = Runtime.Prefs.GetInt(Upgradepage.Totalcash);
+        Starsbefore = Runtime.Prefs.GetInt(Upgradepage.Collectedstars);
+    }
+
     // Once the controller has paid out (its coins are known), whichever of the two started first; a run
     // that earned nothing is given a few frames before the show goes on without coins.
     protected override void Update()
@@ -51,17 +58,16 @@ public sealed class Resultjuice : Component
         var prefs = Runtime.Prefs;
         Balanceafter = prefs.GetInt(Upgradepage.Totalcash);
         Starsafter = prefs.GetInt(Upgradepage.Collectedstars);
-        int earned = Result != null ? Result.Coinsearned : 0;
-        int stars = Result != null ? Result.Stargrade + 1 : 0;
-        Balancebefore = Balanceafter - earned;
-        Starsbefore = Starsafter - stars;
+        // A gift or a full account makes the change other than the run's pay; the count shows the change itself.
+        int earned = Balanceafter - Balancebefore;
+        int stars = Math.Max(0, Starsafter - Starsbefore);
         Showbalance(Balancebefore);
         if (Starstext != null) Starstext.Text = Text(Starsbefore);
-        for (int i = 0; i < stars && Result != null && i < Result.Stars.Length; i++)
+        for (int i = 0; i < stars && Result != null && i < Result.Stars.Length && i <= Result.Stargrade; i++)
             if (Result.Stars[i] != null) Fly(Star, Result.Stars[i].Transform.Position, Starchip, Starsfly + 0.3f * i, 0.9f, Starlanded);
         for (int i = 0; i < Coinflyers && earned > 0 && Coinsrow != null; i++)
             Fly(Coin, Coinsrow.Transform.Position + new Vector3(1.4f - 0.12f * i, 0, 0), Cashchip, Coinsfly + 0.07f * i, 0.5f, null);
-        if (earned > 0)
+        if (earned != 0)
             Tweens.ValueTo(GameObject, Balancebefore, Balanceafter, 1f, v => Showbalance((int)MathF.Round(v))).Delay(Coinsfly + Flight).Ease("easeOutCubic");
         Figures(prefs);
     }

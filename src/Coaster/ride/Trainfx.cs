@@ -23,7 +23,7 @@ public sealed class Trainfx : Component
     /// <summary>One spark emitter per car, at its rear axle.</summary>
     public Particles[] Brakesparks = [];
     public Particles Crashsparks, Crashdust, Confetti;
-    public AudioSource Windsound, Fanfare, Stationbrake;
+    public AudioSource Windsound, Fanfare, Stationbrake, Wrecksound;
     public bool Crashseen, Finishseen, Stopseen;
 
     protected override void Start()
@@ -81,12 +81,13 @@ public sealed class Trainfx : Component
             if (cam.Camview is >= 0 and <= 3) cam.Camview = 6;
             cam.Shake(train.Crashcause == "off the rails" ? 0.12f : 0.3f, 0.9f);
         }
-        // A fall off the track has its own sound; every other crash is heard as one, whatever touched first.
-        var bang = train.Crashsound;
-        if (bang != null && train.Crashcause != "off the rails" && train.Crashsoundclip != null && !bang.IsPlaying)
+        // The train sounds its crash only for a solid hit; a trigger obstacle, a blast or a computer train
+        // would crash it in silence. A fall off the track has its own sound.
+        bool heard = train.Crashsound != null && train.Crashsound.IsPlaying;
+        if (Wrecksound != null && !heard && train.Crashcause != "off the rails" && train.Crashsoundclip != null)
         {
-            bang.Clip = train.Crashsoundclip;
-            bang.Play();
+            Wrecksound.Clip = train.Crashsoundclip;
+            Wrecksound.Play();
         }
         Burst(Crashsparks, hit, 80);
         Burst(Crashdust, hit, 34);

@@ -52,7 +52,7 @@ public class MenuScreenshots
     {
         var pic = Shoot("Menupage_Main");
         Mostly(pic, (330, 160, 950, 178), Orange, 0.8f, "title plate");
-        Mostly(pic, (470, 413, 495, 424), Red, 0.8f, "the red coaster's first car, below its white band");
+        Mostly(pic, (692, 373, 730, 379), Red, 0.8f, "the red coaster's front car, below its white band");
         Mostly(pic, (495, 500, 590, 580), Green, 0.6f, "Play button");
         Mostly(pic, (300, 250, 360, 300), Sky, 0.8f, "the meadow sky behind the train");
     }
@@ -62,7 +62,7 @@ public class MenuScreenshots
     {
         var pic = Shoot("Menupage_Coasters");
         Mostly(pic, (420, 75, 860, 88), Red, 0.8f, "heading ribbon");
-        Mostly(pic, (245, 382, 275, 396), Red, 0.8f, "the red coaster's first car, below its white band");
+        Mostly(pic, (514, 337, 550, 346), Red, 0.8f, "the red coaster's front car, below its white band");
         Mostly(pic, (300, 580, 400, 650), Green, 0.6f, "Play button");
         Mostly(pic, (880, 400, 1200, 425), Panel, 0.8f, "stats panel");
     }

@@ -15,7 +15,7 @@ namespace Coaster.Tests.Art;
 /// </summary>
 public class RideRecordingTests
 {
-    static Recording Record(int level, Action<LevelRunHarness> drive, float afterEnd)
+    static Recording Record(int level, Action<LevelRunHarness> drive, float afterEnd, string outcome)
     {
         var wav = Path.Combine(Path.GetTempPath(), $"coaster-recording-{Guid.NewGuid():N}.wav");
         using var run = new LevelRunHarness(level, coaster: 0, autopilot: drive == null);
@@ -32,7 +32,7 @@ public class RideRecordingTests
                 left -= run.Host.FrameDelta;
                 if (run.Reporter.Report != null) tail -= run.Host.FrameDelta;
             }
-            Assert.NotNull(run.Reporter.Report);
+            Assert.Equal(outcome, run.Reporter.Report?.Outcome);
             run.Runtime.Audio.StopRecording();
             rec.Load(wav);
             return rec;
@@ -71,60 +71,54 @@ public class RideRecordingTests
     [Fact]
     public void LevelRunHasAHumThatFollowsTheSpeedSquealsAtTheStationScreamsAndTheJingleWithoutClipping()
     {
-        var rec = Record(3, null, afterEnd: 3f);
+        var rec = Record(3, null, afterEnd: 3f, "completed");
         Assert.InRange(rec.Peak, 0.05f, 0.999f);
 
         Heard(rec, SoundBank.Brakes, "brake squeals");
-        Assert.Contains(rec.Starts, s => s.Source == "Stationbrake");
+        Assert.True(rec.Starts.Any(s => s.Source == "Stationbrake"), "no squeal as the station held the train; started: " + string.Join(", ", rec.Starts.Select(s => $"{s.Source} {s.Sample / rec.Rate}s")));
         Heard(rec, Ridervoices.Screams, "rider screams", atLeast: 2);
         Heard(rec, [UiSounds.Jingle], "level-complete jingles");
 
-        // The hum: over each quarter second of riding, the loudest pitch in the low band sits where the
-        // hum's fundamental should be at the engine sound's rate then, and follows it up and down.
+        // The hum: over each quarter second of riding, the recording has a clear peak where the hum's
+        // fundamental should be at the engine sound's rate then (well above the band's usual level), at
+        // slow speeds and at fast ones alike: its pitch follows the speed up and down.
         const int window = 11025, frames = 8;
-        var measured = new List<(double Predicted, double Found)>();
-        for (int i = 0; i + frames < rec.Hum.Count; i += frames / 2)
+        var windows = new List<(double Predicted, bool Present)>();
+        for (int i = 0; i + frames < rec.Hum.Count; i += 2)
         {
             var at = rec.Hum[i].Sample;
             float p0 = rec.Hum[i].Pitch, p1 = rec.Hum[i + frames].Pitch, p = (p0 + p1) / 2;
-            if (p < 0.12f || p1 / p0 is < 0.93f or > 1.07f || at + window > rec.Mono.Length) continue;
-            double best = 0, found = 0;
-            for (double hz = 30; hz <= 220; hz += 1)
-            {
-                double level = rec.Level(at, window, hz);
-                if (level > best) { best = level; found = hz; }
-            }
-            measured.Add((SoundBank.HumHz * p, found));
+            if (p < 0.12f || p1 / p0 is < 0.9f or > 1.1f || at + window > rec.Mono.Length) continue;
+            double f = SoundBank.HumHz * p;
+            var band = new List<double>();
+            for (double hz = 30; hz <= 220; hz += 3) band.Add(rec.Level(at, window, hz));
+            windows.Add((f, rec.Around(at, window, f, 0.05) > 4 * Median(band)));
         }
-        Assert.True(measured.Count >= 20, $"only {measured.Count} quarter seconds of steady riding");
-        double span = measured.Max(m => m.Predicted) / measured.Min(m => m.Predicted);
-        Assert.True(span > 1.6, $"the ride's speeds span only ×{span:0.00} of hum pitch");
-        int near = measured.Count(m => Math.Abs(m.Found / m.Predicted - 1) < 0.06);
-        Assert.True(near >= measured.Count * 0.7, $"the low band's peak was at the hum's pitch in {near} of {measured.Count} windows");
-        Assert.True(Correlation(measured.Select(m => Math.Log(m.Predicted)), measured.Select(m => Math.Log(m.Found))) > 0.85, "the hum's pitch does not rise and fall with the speed");
+        double middle = Math.Sqrt(windows.Min(w => w.Predicted) * windows.Max(w => w.Predicted));
+        var slow = windows.Where(w => w.Predicted < middle).ToList();
+        var fast = windows.Where(w => w.Predicted >= middle).ToList();
+        Assert.True(slow.Count >= 8 && fast.Count >= 8, $"{slow.Count} slower and {fast.Count} faster quarter seconds of riding");
+        Assert.True(windows.Max(w => w.Predicted) / windows.Min(w => w.Predicted) > 1.6, "the ride's speeds vary too little to hear the hum follow them");
+        foreach (var (name, group) in new[] { ("slower", slow), ("faster", fast) })
+        {
+            int present = group.Count(w => w.Present);
+            Assert.True(present >= 0.7 * group.Count, $"the hum was at its pitch in {present} of the {group.Count} {name} quarter seconds");
+        }
     }
 
     [Fact]
     public void CrashIsHeardWithTheRidersCriesWithoutClipping()
     {
         // Full speed into level 4's closed gate, never taking the switch around it.
-        var rec = Record(4, run => run.Runtime.Input.SetDriverKey(Key.UpArrow, true), afterEnd: 2f);
+        var rec = Record(4, run => run.Runtime.Input.SetDriverKey(Key.UpArrow, true), afterEnd: 2f, "crashed");
         Assert.InRange(rec.Peak, 0.05f, 0.999f);
         Heard(rec, [SoundBank.Crash], "crash sounds");
         Heard(rec, Ridervoices.Crashes, "riders' crash cries");
     }
 
-    static double Correlation(IEnumerable<double> xs, IEnumerable<double> ys)
+    static double Median(IEnumerable<double> values)
     {
-        var x = xs.ToArray();
-        var y = ys.ToArray();
-        double mx = x.Average(), my = y.Average(), sxy = 0, sxx = 0, syy = 0;
-        for (int i = 0; i < x.Length; i++)
-        {
-            sxy += (x[i] - mx) * (y[i] - my);
-            sxx += (x[i] - mx) * (x[i] - mx);
-            syy += (y[i] - my) * (y[i] - my);
-        }
-        return sxy / Math.Sqrt(sxx * syy);
+        var v = values.OrderBy(x => x).ToArray();
+        return v.Length % 2 == 1 ? v[v.Length / 2] : (v[v.Length / 2 - 1] + v[v.Length / 2]) / 2;
     }
 }

@@ -102,6 +102,8 @@ public class LevelcompleteTests
         });
         var prefs = world.Runtime.Prefs;
         Assert.Equal((int.MaxValue, int.MaxValue), (prefs.GetInt("Totalcash"), prefs.GetInt("Collectedstars")));
+        // The balance counts up to what the account holds, never past it.
+        world.Host.RunSeconds(Resultjuice.Coinsfly + Resultjuice.Flight + 1.2f);
         Assert.Equal(int.MaxValue.ToString(), RollerCoaster_Levelcomplete.obj.Assigntotalcashtext.Text);
     }
 

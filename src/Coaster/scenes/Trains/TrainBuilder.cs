@@ -78,6 +78,7 @@ public static class TrainBuilder
         var wind = Source(root, "Windsound", SoundBank.Wind, true, 0f);
         var fanfare = Source(root, "Fanfare", SoundBank.Fanfare, false, 0.8f);
         var stationbrake = Source(root, "Stationbrake", null, false, 1f);
+        var wreck = Source(root, "Wrecksound", null, false, 1f);
         root.AddComponent<Trainfx>(f =>
         {
             f.Train = train;
@@ -88,6 +89,7 @@ public static class TrainBuilder
             f.Windsound = wind;
             f.Fanfare = fanfare;
             f.Stationbrake = stationbrake;
+            f.Wrecksound = wreck;
         });
         wind.PlayOnAwake = true;
     }
