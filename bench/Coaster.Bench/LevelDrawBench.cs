@@ -9,11 +9,11 @@ using Raylib_cs;
 namespace Coaster.Bench;
 
 /// <summary>
-/// Bench "draw-level": levels 3 and 4 played by the reference driver with the first coaster in a
+/// Bench "draw-level": levels 3 and 4, and the third level of every other world the build has, played by the reference driver with the first coaster in a
 /// 1280×720 window with 4× multisampling (as the game opens it) through our renderer, frames uncapped, each frame advancing 1/30 s of game time
 /// as the drive model expects, until the level's result. Reports median and 95th-percentile frame times over the ride (the
 /// loading screen and the first frames of a level, which upload its meshes, left out), split into the
-/// engine frame and the drawing, with draw calls and triangles per frame (medians) and bytes allocated per frame (mean).
+/// engine frame and the drawing, with draw calls and triangles per frame (medians) and bytes allocated per frame (mean; in all and in the drawing alone).
 /// </summary>
 public static class LevelDrawBench
 {
@@ -22,7 +22,8 @@ public static class LevelDrawBench
     const int SettleFrames = 10;
     // A ride past this (200 s of game time) has stalled; the bench stops it there.
     const int MaxFrames = 6000;
-    static readonly int[] Levels = [3, 4];
+    // Absolute level numbers: the first world's third and fourth, then the third of worlds 2, 3 and 4.
+    static readonly (int Theme, int Level)[] Candidates = [(1, 3), (1, 4), (2, 53), (3, 45), (4, 66)];
 
     public static int Report()
     {
@@ -32,9 +33,10 @@ public static class LevelDrawBench
             using var renderer = new SceneRenderer();
             var all = new Samples();
             var report = new Report(Console.Out);
-            foreach (int level in Levels)
+            foreach (var (theme, level) in Candidates)
             {
-                var (s, outcome) = Play(level, renderer);
+                if (!Built(theme, level)) continue;
+                var (s, outcome) = Play(theme, level, renderer);
                 Console.WriteLine($"level {level}: {outcome}");
                 report.Figure($"draw_level_level{level}_frames", s.Frame.Count, "0");
                 report.Figure($"draw_level_level{level}_frame_ms", Coaster.Bench.Report.Median(s.Frame), "0.00");
@@ -48,6 +50,7 @@ public static class LevelDrawBench
             report.Figure("draw_level_draw_calls", Coaster.Bench.Report.Median(all.DrawCalls), "0");
             report.Figure("draw_level_triangles", Coaster.Bench.Report.Median(all.Triangles), "0");
             report.Figure("draw_level_alloc_bytes_per_frame", all.Bytes.Average(), "0");
+            report.Figure("draw_level_draw_alloc_bytes_per_frame", all.DrawBytes.Average(), "0");
             return 0;
         }
         finally { RaylibWindow.Close(); }
@@ -55,16 +58,25 @@ public static class LevelDrawBench
 
     sealed class Samples
     {
-        public readonly List<double> Frame = new(), Update = new(), Draw = new(), DrawCalls = new(), Triangles = new(), Bytes = new();
+        public readonly List<double> Frame = new(), Update = new(), Draw = new(), DrawCalls = new(), Triangles = new(), Bytes = new(), DrawBytes = new();
 
         public void Add(Samples s)
         {
             Frame.AddRange(s.Frame); Update.AddRange(s.Update); Draw.AddRange(s.Draw);
-            DrawCalls.AddRange(s.DrawCalls); Triangles.AddRange(s.Triangles); Bytes.AddRange(s.Bytes);
+            DrawCalls.AddRange(s.DrawCalls); Triangles.AddRange(s.Triangles); Bytes.AddRange(s.Bytes); DrawBytes.AddRange(s.DrawBytes);
         }
     }
 
-    static (Samples, string outcome) Play(int level, SceneRenderer renderer)
+    /// <summary>True when the build list has the scene that holds <paramref name="level"/>.</summary>
+    static bool Built(int theme, int level)
+    {
+        var rt = new Runtime();
+        GameScenes.Register(rt);
+        var scene = UIcontrol.Levelscenename(theme, level);
+        return scene != null && rt.Scenes.IndexOf(scene) >= 0;
+    }
+
+    static (Samples, string outcome) Play(int theme, int level, SceneRenderer renderer)
     {
         var data = Directory.CreateTempSubdirectory("coaster-bench-").FullName;
         try
@@ -74,11 +86,11 @@ public static class LevelDrawBench
             rt.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             GameScenes.Register(rt);
             Upgradepage.Firststartdefaults(rt.Prefs);
-            MainMenu.Themeselected = 1;
+            MainMenu.Themeselected = theme;
             MainMenu.Levelselected = level;
             MainMenu.Engineselected = 0;
             MainMenu.isMultiplayer = false;
-            Loading.Levelname = ThemeScene.Theme1;
+            Loading.Levelname = UIcontrol.Levelscenename(theme, level);
             var reporter = RunReporter.Create(null, autopilot: true, quitWhenDone: false);
             bool inLevel = false;
             rt.Scenes.SceneLoaded += _ =>
@@ -97,11 +109,13 @@ public static class LevelDrawBench
                 sw.Restart();
                 rt.Frame(FrameDelta);
                 double update = sw.Elapsed.TotalMilliseconds;
+                long drawBefore = GC.GetAllocatedBytesForCurrentThread();
                 Raylib.BeginDrawing();
                 renderer.Render(rt);
                 Raylib.EndDrawing();
                 double frame = sw.Elapsed.TotalMilliseconds;
-                long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                long after = GC.GetAllocatedBytesForCurrentThread();
+                long bytes = after - before;
                 if (!inLevel) { levelFrames = 0; continue; }
                 if (++levelFrames <= SettleFrames) continue;
                 samples.Frame.Add(frame);
@@ -110,6 +124,7 @@ public static class LevelDrawBench
                 samples.DrawCalls.Add(renderer.MeshDrawCalls);
                 samples.Triangles.Add(renderer.MeshTriangles);
                 samples.Bytes.Add(bytes);
+                samples.DrawBytes.Add(after - drawBefore);
             }
             return (samples, reporter.Report?.Outcome ?? "unfinished");
         }

@@ -22,6 +22,9 @@ public sealed class Autopilot : Component
     /// <summary>Speed to cross the finish volume at, metres per second; the train stops 3 s later.</summary>
     public float Arrival = 2.5f;
 
+    // Kept, so letting the keys go each frame allocates nothing.
+    static readonly Key[] Levers = { Key.UpArrow, Key.DownArrow, Key.LeftArrow, Key.RightArrow };
+
     PlayedLevel level;
     string track;
     float s;
@@ -47,7 +50,7 @@ public sealed class Autopilot : Component
 
     void Release()
     {
-        foreach (var k in new[] { Key.UpArrow, Key.DownArrow, Key.LeftArrow, Key.RightArrow }) Input.SetDriverKey(k, false);
+        for (int i = 0; i < Levers.Length; i++) Input.SetDriverKey(Levers[i], false);
     }
 
     // The tutorial freezes the game until the lever moves the way its hint shows.
@@ -113,8 +116,12 @@ public sealed class Autopilot : Component
     {
         var path = level.Built.Paths.GetValueOrDefault(track ?? "");
         if (path == null) return null;
-        foreach (var (piece, s0, _) in path.Pieces)
+        var pieces = path.Pieces;
+        for (int i = 0; i < pieces.Count; i++)
+        {
+            var (piece, s0, _) = pieces[i];
             if (piece.Kind == TrackPieceKind.Switch && s0 - s > -1f && s0 - s < within) return piece.Side;
+        }
         return null;
     }
 

@@ -4,25 +4,27 @@ using Coaster.Engine.Rendering;
 namespace Coaster.LevelRun;
 
 /// <summary>
-/// What the intro tells the player while the train is held at the start (for
-/// <see cref="Releaseafter"/> s, while the clock already runs): a card with the task and the keys
-/// until the controls appear, then a big 3-2-1 to the moment the train is let go, and "GO!". A retry
-/// from a save point, which has no intro, gets the count alone.
+/// What the intro tells the player while the clock already runs but the levers are not yet there: a
+/// card with the task and the keys, and a big 3-2-1 to the moment the levers appear ("GO!"), after
+/// <see cref="Intro"/> s on a fresh start or <see cref="Retryintro"/> s after a retry, which gets the
+/// count alone.
 /// </summary>
 public sealed class Introcard : Component
 {
-    /// <summary>When the start lets the train go, seconds of game time after the level began.</summary>
-    public const float Releaseafter = 7f;
+    /// <summary>When the HUD shows the levers, seconds of game time after the level began: fresh start and retry.</summary>
+    public const float Intro = 5f, Retryintro = 2f;
     const float Goshown = 0.9f, Countfrom = 3f;
 
     public GameObject Card, Countbox;
     public TextMesh Task, Count;
     public float Elapsed;
     int shown = -1;
+    float releaseafter = Intro;
 
     protected override void Start()
     {
         var ui = UIcontrol.Obj;
+        if (ui != null && !ui.Isintro) releaseafter = Retryintro;
         if (Task != null && ui != null) Task.Text = Tasktext(ui.Leveltarget);
         if (Countbox != null) Countbox.SetActive(false);
     }
@@ -38,7 +40,7 @@ public sealed class Introcard : Component
         Elapsed += Time.DeltaTime;
         var ui = UIcontrol.Obj;
         if (Card != null && Card.ActiveSelf && (ui == null || !ui.Isintro)) Card.SetActive(false);
-        float left = Releaseafter - Elapsed;
+        float left = releaseafter - Elapsed;
         if (left < -Goshown)
         {
             if (Countbox != null) Countbox.SetActive(false);

@@ -54,9 +54,9 @@ public static class TrainBuilder
         for (int i = 0; i < sparks.Length; i++)
             sparks[i] = Emitter(root, "Brakesparks " + (i + 1), p =>
             {
-                p.Capacity = 24; p.Sprite = Particlepictures.Spark; p.Colors = Sparkcolors;
-                p.Lifetime = 0.35f; p.Speed = 3.5f; p.Direction = new Vector3(0, 0.6f, -1f); p.Spread = 0.5f; p.Radius = 0.45f;
-                p.StartSize = 0.09f; p.EndSize = 0.02f; p.EndAlpha = 0.3f; p.Rate = 45f;
+                p.Capacity = 32; p.Sprite = Particlepictures.Spark; p.Colors = Sparkcolors;
+                p.Lifetime = 0.4f; p.Speed = 4f; p.Direction = new Vector3(0, 0.7f, -1f); p.Spread = 0.6f; p.Radius = 0.55f;
+                p.StartSize = 0.16f; p.EndSize = 0.03f; p.EndAlpha = 0.3f; p.Rate = 60f;
             });
         var crashsparks = Emitter(root, "Crashsparks", p =>
         {
