@@ -1,5 +1,6 @@
 using Coaster.Desktop.Outside;
 using Coaster.Desktop.Services;
+using Coaster.Desktop.Video;
 using Coaster.Engine.Core;
 using Coaster.Engine.Diagnostics;
 using Coaster.Engine.Rendering;
@@ -43,6 +44,9 @@ public static class GameLauncher
             Log.Info($"publisher: {publisher}");
         }
         ImageDecoding.Decoder ??= bytes => ImageDecoder.Decode(bytes, "downloaded picture");
+        var video = new FfmpegVideoBackend();
+        runtime.Video.Backend = video;
+        VideoDecoding.Probe = video.HasDecoder ? video.Probe : null;
         StartupScene.Register(runtime.Scenes, settings, DesktopActivity.Factory(runtime, settings),
             hub => HouseAdsSdk.AddTo(hub, runtime, settings));
         GameScenes.Register(runtime, extras);

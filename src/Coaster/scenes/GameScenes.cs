@@ -13,6 +13,7 @@ public static class GameScenes
     /// <summary>Builders in build-index order; index 0 is the start-up scene.</summary>
     static readonly List<(string name, Action<Scene> build)> list = new List<(string name, Action<Scene> build)>
     {
+        (PromoScene.Name, PromoScene.Build),
         (LoadingScene.Name, LoadingScene.Build),
         (LevelcompleteScene.Name, LevelcompleteScene.Build),
         (MenuScene.Name, MenuScene.Build),

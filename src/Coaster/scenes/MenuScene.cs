@@ -40,6 +40,7 @@ public static partial class MenuScene
         RaceLobby(w);
         SearchingPage(w);
         Popups(w);
+        MoreGamesSide.Build(withVideoBoard: true);
         w.Coasterpage.modeSelectionCahsText = w.Coinsthemes;
         w.Coasterpage.levelselectionCashText = w.Coinslevels;
 
