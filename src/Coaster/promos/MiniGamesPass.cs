@@ -14,6 +14,9 @@ public sealed class MiniGamesPass
     public IReadOnlyList<string> Packages { get; }
     public int Version { get; }
 
+    /// <summary>The download tasks started so far, one per game.</summary>
+    public List<DownloadMiniGamesTask> Tasks { get; } = new();
+
     /// <summary>Icons of this pass on disk so far.</summary>
     public int IconsArrived => iconsArrived;
     /// <summary>True once the set was recorded.</summary>

@@ -90,7 +90,7 @@ public class OrlunAdHandler_Orlun : Component, IPromoAssetHandler
             string name = ShortName(pass.Packages[i]);
             string page = mini.folderLocation + name + (portrait ? ".jpg" : "_L.jpg");
             string icon = mini.folderLocation + name + "_I.png";
-            _ = new DownloadMiniGamesTask(page, icon, pass.Packages[i], i, pass, Application, TimeoutSeconds);
+            pass.Tasks.Add(new DownloadMiniGamesTask(page, icon, pass.Packages[i], i, pass, Application, TimeoutSeconds));
             yield return null;
         }
     }

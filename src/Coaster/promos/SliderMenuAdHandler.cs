@@ -31,6 +31,9 @@ public class SliderMenuAdHandler : Component, IMoreGamesSlider
     public List<UiImage> Dots = new();
     /// <summary>The slider this handler opens.</summary>
     public SliderView_Orlun Slider;
+    /// <summary>The canvas of the icon and the board, and whether a popup of the scene covers them now (a scene setting).</summary>
+    public Canvas Side;
+    public Func<bool> Covered;
 
     CallMethod backEntry;
     int iconRoutine;
@@ -48,6 +51,8 @@ public class SliderMenuAdHandler : Component, IMoreGamesSlider
     protected override void Update()
     {
         if (sideShown) ShowBoard();
+        // Drawn over the scene's own panels, so it steps aside while one of its popups is open.
+        if (Side != null && Covered != null) Side.Enabled = !Covered();
     }
 
     static void ShowBoard()
@@ -100,7 +105,8 @@ public class SliderMenuAdHandler : Component, IMoreGamesSlider
         iconIndex = Random.Range(0, pkgs.Count);
         int saved = Saved?.miniMoregames?.IndexOf(pkgs[iconIndex]) ?? -1;
         if (saved < 0) yield break;
-        var load = Task.Run(() => ImageDecoder.DecodeFile(PromoCache.IconFile(saved)));
+        string file = PromoCache.IconFile(saved);
+        var load = Task.Run(() => ImageDecoder.DecodeFile(file));
         yield return new WaitUntil(() => load.IsCompleted);
         if (routine != iconRoutine || !this) yield break;
         var picture = load.Result;

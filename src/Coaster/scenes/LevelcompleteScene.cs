@@ -44,7 +44,7 @@ public static partial class LevelcompleteScene
         c.Share = Sharepopup();
         Panelanimation.SetAlpha(parts, 0f);
 
-        MoreGamesSide.Build(withVideoBoard: false);
+        MoreGamesSide.Build(withVideoBoard: false, () => QuitPage.obj is { IsShown: true });
         var click = new GameObject("Btnsound").AddComponent<AudioSource>();
         click.Clip = UiSounds.Click;
         fitting.AddComponent<RollerCoaster_UIResolutionSet>(f => f.UICamera = cam);

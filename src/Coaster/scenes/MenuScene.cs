@@ -40,7 +40,8 @@ public static partial class MenuScene
         RaceLobby(w);
         SearchingPage(w);
         Popups(w);
-        MoreGamesSide.Build(withVideoBoard: true);
+        var popups = GameObject.FindObjectsOfType<Scaledpopup>(includeInactive: true);
+        MoreGamesSide.Build(withVideoBoard: true, () => Array.Exists(popups, p => p && p.IsShown) || QuitPage.obj is { IsShown: true });
         w.Coasterpage.modeSelectionCahsText = w.Coinsthemes;
         w.Coasterpage.levelselectionCashText = w.Coinslevels;
 

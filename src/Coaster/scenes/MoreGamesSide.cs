@@ -18,7 +18,8 @@ public static class MoreGamesSide
 {
     const float PageWidth = 1280f;
 
-    public static SliderMenuAdHandler Build(bool withVideoBoard)
+    /// <param name="covered">Whether a popup of the scene is open now; the icon and board step aside meanwhile.</param>
+    public static SliderMenuAdHandler Build(bool withVideoBoard, Func<bool> covered = null)
     {
         var side = Ui.CreateCanvas("MoreGamesSide", 1500);
         SliderMenuAdHandler handler = null;
@@ -34,6 +35,8 @@ public static class MoreGamesSide
             h.SliderMenuAdIconImage = iconImage;
             h.Dots = dots;
             h.Slider = slider;
+            h.Side = side;
+            h.Covered = covered;
         });
         return handler;
     }

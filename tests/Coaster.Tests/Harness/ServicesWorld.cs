@@ -52,6 +52,17 @@ internal sealed class ServicesWorld : IDisposable
         Host.Step(2);
     }
 
+    /// <summary>As <see cref="Start"/>, with the kit's own promotion handlers taken off the hub before its services start.</summary>
+    public void StartWithoutPromos()
+    {
+        Runtime.MakeCurrent();
+        Runtime.Scenes.LoadScene(0);
+        Host.Step(1);
+        foreach (var c in Hub.GameObject.GetComponents<Component>())
+            if (c is IPromoAssetHandler or IVideoPromoLoader) GameObject.Destroy(c);
+        Host.Step(1);
+    }
+
     public static BuildSettings Offline() => new() { RequestTimeoutSeconds = 2 };
 
     public static BuildSettings Online(PublisherServer.PublisherServer server)
