@@ -15,14 +15,15 @@ internal static class PromoVideo
     static bool warned;
 
     /// <summary>The MP4 bytes for a game titled <paramref name="title"/>, or null when no video can be made here.</summary>
-    public static byte[] Make(string title)
+    /// <param name="encoder">The ffmpeg program to run.</param>
+    public static byte[] Make(string title, string encoder = "ffmpeg")
     {
         string dir = Path.Combine(Path.GetTempPath(), "coaster-publisher-video-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         string output = Path.Combine(dir, "promo.mp4");
         try
         {
-            string error = Encode(title, output);
+            string error = Encode(title, output, encoder);
             if (error == null) return File.ReadAllBytes(output);
             Warn(error);
             return null;
@@ -44,9 +45,9 @@ internal static class PromoVideo
         Console.Error.WriteLine($"publisher: cannot make promotion videos ({error}); video routes answer 404");
     }
 
-    static string Encode(string title, string output)
+    static string Encode(string title, string output, string encoder)
     {
-        var psi = new ProcessStartInfo("ffmpeg")
+        var psi = new ProcessStartInfo(encoder)
         {
             RedirectStandardInput = true,
             RedirectStandardError = true,
@@ -60,7 +61,7 @@ internal static class PromoVideo
         }) psi.ArgumentList.Add(a);
         Process process;
         try { process = Process.Start(psi); }
-        catch (System.ComponentModel.Win32Exception e) { return "ffmpeg could not be started: " + e.Message; }
+        catch (System.ComponentModel.Win32Exception e) { return $"{encoder} could not be started: {e.Message}"; }
         if (process == null) return "ffmpeg could not be started";
         using (process)
         {
