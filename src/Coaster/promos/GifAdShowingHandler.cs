@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Coaster.Engine.Core;
+using Coaster.Engine.Diagnostics;
 using Coaster.Engine.Timing;
 using Coaster.Engine.UI;
 using Coaster.Engine.Video;
@@ -71,6 +72,7 @@ public class GifAdShowingHandler : Component
                 if (board != null) board.Texture = videoPlayer.TargetTexture;
                 videoPlayer.Play();
                 isLoaded = true;
+                Log.Info($"video promo: playing {videoPlayer.Width}x{videoPlayer.Height} on the board");
                 yield break;
             }
             // Invisible but active, so the player keeps preparing.

@@ -138,6 +138,7 @@ public class MenuAdHandler_Orlun : Component, IMenuAdHandler
             menuAd.Color = Color.White;
         }
         if (MenuAd) MenuAd.SetActive(true);
+        Log.Info($"menu promo: showing the picture of {LogText.Outside(package)}");
         yield return null;
     }
 

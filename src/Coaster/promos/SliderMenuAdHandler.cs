@@ -1,5 +1,6 @@
 using System.Collections;
 using Coaster.Engine.Core;
+using Coaster.Engine.Diagnostics;
 using Coaster.Engine.Rendering;
 using Coaster.Engine.Timing;
 using Coaster.Engine.UI;
@@ -113,6 +114,7 @@ public class SliderMenuAdHandler : Component, IMoreGamesSlider
         if (picture == null || !SliderMenuAdIcon) yield break;
         if (SliderMenuAdIconImage != null) SliderMenuAdIconImage.Texture = picture;
         SliderMenuAdIcon.SetActive(true);
+        Log.Info($"more games: icon of {LogText.Outside(pkgs[iconIndex])}");
     }
 
     /// <summary>Shows the slider panel when there is a set to show.</summary>
@@ -126,6 +128,7 @@ public class SliderMenuAdHandler : Component, IMoreGamesSlider
     {
         if (!SliderMenuAd) return;
         SliderMenuAd.SetActive(true);
+        Log.Info("more games: slider opened from the icon");
         if (Slider)
         {
             Slider.isDragging = true;
