@@ -1,4 +1,5 @@
 using Coaster.Engine.Core;
+using Coaster.Engine.Diagnostics;
 using Coaster.Engine.Tweening;
 using Coaster.Engine.Physics;
 using Coaster.LevelRun;
@@ -14,9 +15,17 @@ public sealed partial class Engineref
     {
         if (MainMenu.isMultiplayer)
         {
+            // A wreck sliding over the line has lost already.
+            if (_engineref == null || _engineref.Iscrashed || MainMenu.isMultiplayer_PlayerWon) return;
             // The computer's win has already opened its result scene.
-            if (MainMenu.isMultiplayer_AiWon) return;
+            if (MainMenu.isMultiplayer_AiWon)
+            {
+                Log.Info("race: the player finished after the computer");
+                return;
+            }
             MainMenu.isMultiplayer_PlayerWon = true;
+            Racerecord.Playerfinished();
+            Log.Info($"race: the player won in {Racerecord.Playerseconds:0.0} s");
             Scenes.LoadScene("LevelcompleteMulti");
             return;
         }
@@ -101,8 +110,14 @@ public sealed partial class Engineref
     {
         var ui = UIcontrol.Obj;
         if (ui != null) Hidecontrols(ui);
-        if (MainMenu.isMultiplayer) Scenes.LoadScene("LevelFailMulti");
-        else Invoke(Showlevlfail, 2f);
+        if (!MainMenu.isMultiplayer) Invoke(Showlevlfail, 2f);
+        // Won in the same frame, before the crash: the first side to finish decides.
+        else if (MainMenu.isMultiplayer_PlayerWon) Log.Info("race: a crash after the player's finish changes nothing");
+        else
+        {
+            Racerecord.Crashed(_engineref?.Crashcause);
+            Scenes.LoadScene("LevelFailMulti");
+        }
     }
 
     public void Showlevlfail() => UIcontrol.Obj?.Showlevelfailnow();
