@@ -1,0 +1,120 @@
+using System.Numerics;
+using Coaster.Art;
+using Coaster.Engine.Core;
+using Coaster.Engine.Rendering;
+using Coaster.Levels;
+
+namespace Coaster.Scenes.Tracks;
+
+/// <summary>
+/// The race's stadium feel, from markers: "gantry" (label=TEXT span=W offset=X: a checkered gantry over
+/// the track at the marker, its centre X to the right) and "stands" (side=left|right length=L
+/// distance=D rows=N: a grandstand full of spectators beside the track, with flags on its roof).
+/// </summary>
+internal static class RaceDressing
+{
+    static readonly Color Black = new(0.08f, 0.08f, 0.1f), White = new(0.97f, 0.97f, 0.97f);
+    static readonly Color[] Shirts =
+    {
+        new(0.9f, 0.2f, 0.2f), new(0.2f, 0.45f, 0.9f), new(1f, 0.8f, 0.15f), new(0.25f, 0.75f, 0.35f),
+        new(0.95f, 0.5f, 0.15f), new(0.6f, 0.3f, 0.8f), new(0.95f, 0.95f, 0.95f), new(0.1f, 0.7f, 0.8f),
+    };
+    static readonly Color[] Skins = { new(0.98f, 0.82f, 0.68f), new(0.85f, 0.64f, 0.47f), new(0.6f, 0.42f, 0.3f), new(0.4f, 0.27f, 0.2f) };
+
+    static (GameObject go, TrackFrame at) Place(TrackBuilder b, TrackPath path, LevelMarker m, string name, Vector3 offset)
+    {
+        var at = path.At(m.S);
+        var flat = at.Forward with { Y = 0 };
+        flat = flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : Vector3.UnitZ;
+        var rot = Coaster.Engine.Mathematics.Rotation.LookRotation(flat, Vector3.UnitY);
+        var go = new GameObject(name);
+        go.Transform.SetParent(b.Result.Root.Transform, false);
+        var p = at.Position + Vector3.Transform(offset, rot);
+        p.Y = b.Ground.Height(p.X, p.Z);
+        go.Transform.SetPositionAndRotation(p, rot);
+        return (go, at);
+    }
+
+    public static void Gantry(TrackBuilder b, TrackPath path, LevelMarker m)
+    {
+        float span = m.GetFloat("span", 8f), offset = m.GetFloat("offset", 0f);
+        var (go, at) = Place(b, path, m, "Gantry", new Vector3(offset, 0, 0));
+        // The beam clears the track by as much as a train needs.
+        float top = at.Position.Y - go.Transform.Position.Y + 5f;
+        var mb = new MeshBuilder();
+        var q = Quaternion.Identity;
+        for (int side = -1; side <= 1; side += 2)
+        {
+            mb.Box(new Vector3(side * span / 2, top / 2, 0), q, new Vector3(0.5f, top, 0.5f), b.Palette.Support);
+            mb.Box(new Vector3(side * span / 2, 0.15f, 0), q, new Vector3(1f, 0.3f, 1f), b.Palette.Footing);
+            Flag(mb, new Vector3(side * span / 2, top + 0.5f, 0), side < 0 ? b.Palette.Spine : b.Palette.Accent);
+        }
+        int squares = Math.Max(4, (int)(span / 0.5f));
+        float w = span / squares;
+        for (int i = 0; i < squares; i++)
+            for (int row = 0; row < 2; row++)
+                mb.Box(new Vector3(-span / 2 + (i + 0.5f) * w, top + 0.25f + row * w, 0), q, new Vector3(w, w, 0.3f), (i + row) % 2 == 0 ? Black : White);
+        mb.Box(new Vector3(0, top - 0.45f, 0), q, new Vector3(span, 0.9f, 0.28f), b.Palette.Spine);
+        b.Count(mb);
+        Drawables.Add("Gantry mesh", go.Transform, mb.Build("gantry"));
+        string label = m.Get("label", "");
+        if (label.Length == 0) return;
+        // Readable from both sides: the train meets it from behind and the camera looks back at the finish.
+        for (int face = -1; face <= 1; face += 2)
+        {
+            var text = new GameObject("Gantry label");
+            text.Transform.SetParent(go.Transform, false);
+            text.Transform.LocalPosition = new Vector3(0, top - 0.45f, face * 0.16f);
+            text.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, face < 0 ? 0f : MathF.PI);
+            text.AddComponent<TextMesh>(t =>
+            {
+                t.Text = label.Replace('_', ' ');
+                t.CharacterSize = 0.022f;
+                t.FontSize = 32;
+                t.Anchor = TextAnchor.MiddleCenter;
+                t.Alignment = TextAlignment.Center;
+                t.Bold = true;
+                t.Color = White;
+            });
+        }
+    }
+
+    static void Flag(MeshBuilder mb, Vector3 foot, Color color)
+    {
+        mb.Cylinder(foot, foot + new Vector3(0, 2.2f, 0), 0.05f, 5, White);
+        mb.Box(foot + new Vector3(0.45f, 1.9f, 0), Quaternion.Identity, new Vector3(0.9f, 0.55f, 0.03f), color);
+    }
+
+    public static void Stands(TrackBuilder b, TrackPath path, LevelMarker m)
+    {
+        float side = m.Get("side", "left") == "left" ? -1f : 1f;
+        float length = m.GetFloat("length", 40f), distance = m.GetFloat("distance", 9f);
+        int rows = Math.Clamp(m.GetInt("rows", 5), 1, 10);
+        var (go, _) = Place(b, path, m, "Stands", new Vector3(side * distance, 0, 0));
+        var mb = new MeshBuilder();
+        var q = Quaternion.Identity;
+        const float step = 0.8f, rise = 0.55f;
+        var rng = new System.Random(m.Line * 31 + (int)m.S);
+        for (int r = 0; r < rows; r++)
+        {
+            float x = side * (r * step + step / 2), h = (r + 1) * rise;
+            mb.Box(new Vector3(x, h / 2, 0), q, new Vector3(step, h, length), r % 2 == 0 ? b.Palette.Support : Color.Lerp(b.Palette.Support, White, 0.35f));
+            // A spectator every 0.7 m, some empty seats, all facing the track.
+            for (float z = -length / 2 + 0.5f; z < length / 2 - 0.3f; z += 0.7f)
+            {
+                if (rng.NextDouble() < 0.12) continue;
+                var shirt = Shirts[rng.Next(Shirts.Length)];
+                var seat = new Vector3(x, h, z + (float)(rng.NextDouble() - 0.5) * 0.15f);
+                mb.Box(seat + new Vector3(0, 0.3f, 0), q, new Vector3(0.38f, 0.55f, 0.32f), shirt);
+                mb.Box(seat + new Vector3(0, 0.72f, 0), q, new Vector3(0.26f, 0.26f, 0.26f), Skins[rng.Next(Skins.Length)]);
+            }
+        }
+        float back = side * rows * step, roofY = rows * rise + 2.6f;
+        mb.Box(new Vector3(back + side * 0.1f, roofY / 2, 0), q, new Vector3(0.2f, roofY, length), b.Palette.Support);
+        mb.Box(new Vector3(back / 2, roofY, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, side * 0.1f), new Vector3(rows * step + 1.2f, 0.18f, length + 1f), b.Palette.Spine);
+        for (float z = -length / 2; z <= length / 2 + 0.01f; z += length / 4)
+            Flag(mb, new Vector3(back / 2, roofY + 0.1f, z), Shirts[rng.Next(Shirts.Length)]);
+        b.Count(mb);
+        Drawables.Add("Stands mesh", go.Transform, mb.Build("stands"));
+    }
+}
