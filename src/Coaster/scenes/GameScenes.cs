@@ -15,6 +15,9 @@ public static class GameScenes
         (LoadingScene.Name, LoadingScene.Build),
         (LevelcompleteScene.Name, LevelcompleteScene.Build),
         (MenuScene.Name, MenuScene.Build),
+        RaceScene.Entry,
+        (RaceResultScene.Won, RaceResultScene.BuildWon),
+        (RaceResultScene.Lost, RaceResultScene.BuildLost),
     }.Concat(ThemeScene.Entries).ToList();
 
     /// <summary>

@@ -1,0 +1,24 @@
+using Coaster.Engine.Rendering;
+using Coaster.Menus;
+using Coaster.Ride;
+
+namespace Coaster.Race;
+
+/// <summary>The race lost (the computer was first, or the player's train crashed): the fee stays paid.</summary>
+public sealed class multiplayerLevelFail : Raceresult
+{
+    /// <summary>Why the race was lost, in words.</summary>
+    public TextMesh Reason;
+
+    protected override void Start()
+    {
+        MainMenu.isMultiplayer_PlayerWon = false;
+        MainMenu.isMultiplayer_AiWon = false;
+        AIengine.startAIengineNow = false;
+        Showbalance();
+        Controlsdrag.Dragvalue = 0f;
+        Hub?.ShowLevelFailedInterstitialAd();
+        if (Reason) Reason.Text = Racerecord.Crashcause.Length > 0 ? "YOUR TRAIN CRASHED!" : "THE RIVAL WAS FIRST";
+        Showpanel();
+    }
+}
