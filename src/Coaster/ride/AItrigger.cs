@@ -1,5 +1,4 @@
 using Coaster.Engine.Core;
-using Coaster.Engine.Diagnostics;
 using Coaster.Engine.Physics;
 using Coaster.Menus;
 
@@ -33,17 +32,6 @@ public class AItrigger : Component
     void Finished(AIengine engine)
     {
         engine.Isstart = false;
-        if (!MainMenu.isMultiplayer) return;
-        // Every car of the train passes the finish; the first one decides.
-        if (MainMenu.isMultiplayer_AiWon) return;
-        if (MainMenu.isMultiplayer_PlayerWon)
-        {
-            Log.Info($"race: {engine.Racename} finished after the player");
-            return;
-        }
-        MainMenu.isMultiplayer_AiWon = true;
-        Racerecord.Opponentfinished();
-        Log.Info($"race: {engine.Racename} won in {Racerecord.Opponentseconds:0.0} s");
-        Scenes.LoadScene("LevelFailMulti");
+        if (MainMenu.isMultiplayer) Racerecord.Opponentfinishes(engine.Racename);
     }
 }

@@ -16,17 +16,7 @@ public sealed partial class Engineref
         if (MainMenu.isMultiplayer)
         {
             // A wreck sliding over the line has lost already.
-            if (_engineref == null || _engineref.Iscrashed || MainMenu.isMultiplayer_PlayerWon) return;
-            // The computer's win has already opened its result scene.
-            if (MainMenu.isMultiplayer_AiWon)
-            {
-                Log.Info("race: the player finished after the computer");
-                return;
-            }
-            MainMenu.isMultiplayer_PlayerWon = true;
-            Racerecord.Playerfinished();
-            Log.Info($"race: the player won in {Racerecord.Playerseconds:0.0} s");
-            Scenes.LoadScene("LevelcompleteMulti");
+            if (_engineref != null && !_engineref.Iscrashed) Racerecord.Playerfinishes();
             return;
         }
         Invoke(Checkfinish, 3f);

@@ -1,10 +1,13 @@
 using Coaster.Engine.Core;
+using Coaster.Engine.Diagnostics;
+using Coaster.Menus;
 
 namespace Coaster.Ride;
 
 /// <summary>
-/// What the result screens and the run report know of the last race: the opponent, and the seconds
-/// from "Go" to each side's finish (NaN for a side that did not finish).
+/// The last race: who decides it (the first side to reach its finish; the other only logs), the
+/// opponent, and the seconds from "Go" to each side's finish (NaN for a side that did not finish), as
+/// the result screens and the run report read them.
 /// </summary>
 public static class Racerecord
 {
@@ -39,9 +42,40 @@ public static class Racerecord
     /// <summary>The count-down's "Go": both sides are timed from now.</summary>
     public static void Go() => goAt.Value = Now;
 
-    public static void Playerfinished() => Playerseconds = Since();
+    /// <summary>
+    /// The player's engine car reached its finish: the player wins unless the opponent was first (then
+    /// it only logs). Answers whether this finish decided the race.
+    /// </summary>
+    public static bool Playerfinishes()
+    {
+        if (MainMenu.isMultiplayer_PlayerWon) return false;
+        if (MainMenu.isMultiplayer_AiWon)
+        {
+            Log.Info("race: the player finished after the computer");
+            return false;
+        }
+        MainMenu.isMultiplayer_PlayerWon = true;
+        Playerseconds = Since();
+        Log.Info($"race: the player won in {Playerseconds:0.0} s");
+        Runtime.Current?.Scenes.LoadScene("LevelcompleteMulti");
+        return true;
+    }
 
-    public static void Opponentfinished() => Opponentseconds = Since();
+    /// <summary>The opponent reached its finish: it wins unless the player was first (then it only logs).</summary>
+    public static bool Opponentfinishes(string name)
+    {
+        if (MainMenu.isMultiplayer_AiWon) return false;
+        if (MainMenu.isMultiplayer_PlayerWon)
+        {
+            Log.Info($"race: {name} finished after the player");
+            return false;
+        }
+        MainMenu.isMultiplayer_AiWon = true;
+        Opponentseconds = Since();
+        Log.Info($"race: {name} won in {Opponentseconds:0.0} s");
+        Runtime.Current?.Scenes.LoadScene("LevelFailMulti");
+        return true;
+    }
 
     public static void Crashed(string cause) => Crashcause = string.IsNullOrEmpty(cause) ? "crashed" : cause;
 

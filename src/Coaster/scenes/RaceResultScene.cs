@@ -39,7 +39,7 @@ public static class RaceResultScene
 
         var grp = new GameObject("Resultgrp");
         grp.Transform.Position = new Vector3(0, PanelTiming.OutOfViewY, 0);
-        grp.AddComponent<AudioSource>(a => a.Clip = won ? UiSounds.Jingle : null);
+        grp.AddComponent<AudioSource>(a => a.Clip = won ? UiSounds.Jingle : Hud.HudSounds.Fail);
         var t = grp.Transform;
         var bg = UiKit.Panel(t, "Panelbg", new Vector2(9.4f, 7.4f), new Vector3(0, -0.2f, 1f), UiPalette.PanelTop, UiPalette.PanelBottom, UiPalette.PanelBorder).GameObject;
         var ribbon = UiKit.Panel(t, "Ribbon", new Vector2(6.2f, 1.2f), new Vector3(0, 3.45f, 0.5f),

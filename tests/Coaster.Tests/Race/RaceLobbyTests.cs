@@ -51,7 +51,7 @@ public class RaceLobbyTests
     }
 
     [Fact]
-    public void TheSearchShowsThePrizeAndOneOpponentThenTheRaceSceneIsAskedFor()
+    public void TheSearchShowsThePrizeThePlayersCoasterAndTheOpponentThenThatOpponentIsRaced()
     {
         using var world = InLobby(10000);
         world.Tap("750mts", 0.4f);
@@ -62,14 +62,37 @@ public class RaceLobbyTests
         Assert.True(searching.ActiveSelf);
         var page = searching.GetComponent<searchingPage>();
         Assert.Equal("10000", page.prizeMoney.Text);
-        Assert.Single(new[] { page.opponent1, page.opponent2, page.opponent3 }, o => o.ActiveSelf);
+        var opponents = new[] { page.opponent1, page.opponent2, page.opponent3 };
+        Assert.Single(opponents, o => o.ActiveSelf);
+        Assert.True(opponents[page.Shown].ActiveSelf);
+        Assert.Same(page.Coasterpictures[MainMenu.Engineselected], page.Player.Sprite);
         world.Host.RunSeconds(5.6f);
         Assert.Equal("Menupage", world.ActiveScene);
         world.Host.RunSeconds(0.5f);
         Assert.Equal("Theme_" + 11, Loading.Levelname);
-        // The race scene is not in this build: the loading screen stays up.
-        Assert.Equal("Loading", world.ActiveScene);
-        Assert.Null(Loading.Obj.Operation);
+        Assert.True(world.Host.RunUntil(() => world.ActiveScene == "Theme_" + 11, 5f));
+        world.Host.Step(2);
+        var race = Coaster.Engine.Core.GameObject.FindObjectOfType<AIcontroller>();
+        Assert.Equal(page.Shown, race.Picked);
+        Assert.Single(race.AIcoasters, c => c.ActiveSelf);
+    }
+
+    [Fact]
+    public void WithoutASearchTheOpponentIsDrawnUniformlyFromTheGamesRandom()
+    {
+        var picks = new int[3];
+        for (int seed = 1; seed <= 300; seed++)
+        {
+            var runtime = new Runtime(seed);
+            runtime.MakeCurrent();
+            var controller = new GameObject("AIcontroller");
+            var candidates = Enumerable.Range(0, 3).Select(i => new GameObject("Candidate" + i, controller.Transform)).ToArray();
+            var ai = controller.AddComponent<AIcontroller>(c => c.AIcoasters = candidates);
+            runtime.Frame(0.02f);
+            picks[ai.Picked]++;
+            Assert.Equal(new[] { ai.Picked }, Enumerable.Range(0, 3).Where(i => candidates[i].ActiveSelf));
+        }
+        Assert.All(picks, n => Assert.InRange(n, 70, 130));
     }
 
     [Theory]

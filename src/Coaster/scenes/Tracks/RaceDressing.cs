@@ -69,7 +69,7 @@ internal static class RaceDressing
             text.AddComponent<TextMesh>(t =>
             {
                 t.Text = label.Replace('_', ' ');
-                t.CharacterSize = 0.022f;
+                t.CharacterSize = 0.2f;
                 t.FontSize = 32;
                 t.Anchor = TextAnchor.MiddleCenter;
                 t.Alignment = TextAlignment.Center;
