@@ -88,8 +88,11 @@ public sealed class ComputerTrainTests
         var forward = car.Transform.Forward;
         car.Velocity = forward * 12f;
         car.Drag = 0f;
+        // Exactly at the top speed as the train measures it.
+        train.Maxspeed = car.Velocity.Length();
+        var before = car.Velocity;
         train.Drive(raceStarted: false);
-        Assert.Equal(12f, car.Velocity.Length(), 4);
+        Assert.Equal(before, car.Velocity);
         Assert.Equal(1f, car.Drag);
         car.Velocity = forward * 11.9f;
         train.Drive(raceStarted: false);
