@@ -47,7 +47,10 @@ public sealed class AIcontroller : Component
     /// <summary>The opponent's train, once picked.</summary>
     public AIengine Opponent => Picked >= 0 ? AIcoasters[Picked]?.GetComponent<AIengine>() : null;
 
-    protected override void FixedUpdate()
+    protected override void FixedUpdate() => Drivetrains();
+
+    /// <summary>One physics step of every computer train's drive. Allocates nothing.</summary>
+    public void Drivetrains()
     {
         // Read once: every train takes the same signal in a step.
         bool go = AIengine.startAIengineNow;
