@@ -58,7 +58,7 @@ public abstract class Raceresult : Component
     }
 
     /// <summary>"41.3 s", or a dash for a side that did not finish.</summary>
-    public static string Seconds(float s) => float.IsNaN(s) ? "—" : s.ToString("0.0", CultureInfo.InvariantCulture) + " s";
+    public static string Seconds(float s) => float.IsNaN(s) ? "-" : s.ToString("0.0", CultureInfo.InvariantCulture) + " s";
 
     protected override void Update()
     {

@@ -18,7 +18,15 @@ public sealed class multiplayerLevelFail : Raceresult
         Showbalance();
         Controlsdrag.Dragvalue = 0f;
         Hub?.ShowLevelFailedInterstitialAd();
-        if (Reason) Reason.Text = Racerecord.Crashcause.Length > 0 ? "YOUR TRAIN CRASHED!" : "THE RIVAL WAS FIRST";
+        if (Reason) Reason.Text = Why(Racerecord.Crashcause, Racerecord.Opponentname);
         Showpanel();
     }
+
+    /// <summary>The line that says why the race was lost.</summary>
+    public static string Why(string crashcause, string opponent) => crashcause switch
+    {
+        "" => "THE RIVAL WAS FIRST",
+        "hit by a computer train" => (opponent.Length > 0 ? "THE " + opponent.ToUpperInvariant() : "THE RIVAL") + " HIT YOUR TRAIN!",
+        _ => "YOUR TRAIN CRASHED!",
+    };
 }

@@ -50,25 +50,25 @@ public static class RaceResultScene
         var duel = new GameObject("Duel", t);
         int player = Math.Clamp(MainMenu.Engineselected, 0, CoasterPictures.Looks.Length - 1);
         int rival = Racerecord.Opponentcoaster is var r && r >= 0 && r < CoasterPictures.Looks.Length ? r : 8;
-        var left = new Vector3(-2.2f, 1.75f, 0.4f);
-        var right = new Vector3(2.2f, 1.75f, 0.4f);
+        var left = new Vector3(-2.2f, 1.85f, 0.4f);
+        var right = new Vector3(2.2f, 1.85f, 0.4f);
         Coaster(duel.Transform, "Playercoaster", player, won ? left : right, flip: !won);
         Coaster(duel.Transform, "Rivalcoaster", rival, won ? right : left, flip: won);
-        UiKit.Text(duel.Transform, "Versus", "VS", new Vector3(0, 1.75f, 0.3f), 0.5f, UiPalette.RibbonBottom, order: 4);
+        UiKit.Text(duel.Transform, "Versus", "VS", new Vector3(0, 1.85f, 0.3f), 0.5f, UiPalette.RibbonBottom, order: 4);
         var badge = UiKit.Image(duel.Transform, "Badge", UiKit.Cached("glyph-trophy", () => MenuGlyphs.Trophy()), left + new Vector3(-1.55f, 0.55f, -0.1f), new Vector2(1.1f, 1.1f), order: 5).GameObject;
         badge.GetComponent<SpriteRenderer>().Color = UiPalette.Gold;
 
         var rows = new GameObject("Times", t);
-        var mine = LevelcompleteScene.Row(rows.Transform, "Yourtime", "YOUR TIME", 0.35f, UiPalette.Ink);
-        var theirs = LevelcompleteScene.Row(rows.Transform, "Rivaltime", "RIVAL", -0.35f, UiPalette.Ink);
+        var mine = LevelcompleteScene.Row(rows.Transform, "Yourtime", "YOUR TIME", 0.1f, UiPalette.Ink);
+        var theirs = LevelcompleteScene.Row(rows.Transform, "Rivaltime", "RIVAL", -0.6f, UiPalette.Ink);
         var rivalname = rows.Transform.Find("Rivaltime/RivaltimeLabel")?.GameObject.GetComponent<TextMesh>();
         TextMesh prize = null, reason = null;
         if (won)
         {
-            prize = LevelcompleteScene.Row(rows.Transform, "Prize", "PRIZE", -1.05f, UiPalette.GoldDeep);
-            UiKit.Image(rows.Transform, "Prizecoin", LevelcompleteScene.Coin, new Vector3(-1.7f, -1.05f, 0.2f), new Vector2(0.5f, 0.5f), order: 3);
+            prize = LevelcompleteScene.Row(rows.Transform, "Prize", "PRIZE", -1.3f, UiPalette.GoldDeep);
+            UiKit.Image(rows.Transform, "Prizecoin", LevelcompleteScene.Coin, new Vector3(-1.2f, -1.3f, 0.2f), new Vector2(0.5f, 0.5f), order: 3);
         }
-        else reason = UiKit.Text(rows.Transform, "Reason", "THE RIVAL WAS FIRST", new Vector3(0, -1.05f, 0.3f), 0.4f, UiPalette.RibbonBottom, shadow: false);
+        else reason = UiKit.Text(rows.Transform, "Reason", "THE RIVAL WAS FIRST", new Vector3(0, -1.3f, 0.3f), 0.4f, UiPalette.RibbonBottom, shadow: false);
 
         var buttons = new GameObject("Buttons", t);
         LevelcompleteScene.RoundButton(buttons.Transform, "Home", -2.9f, UiPalette.BlueTop, UiPalette.BlueBottom, UiGlyphs.Home, "HOME");
@@ -101,6 +101,6 @@ public static class RaceResultScene
     {
         var pic = UiKit.Image(parent, name, UiKit.Cached("coaster-" + look, () => CoasterPictures.Draw(look)), at, new Vector2(3.9f, 1.8f), order: 3);
         pic.FlipX = flip;
-        UiKit.Text(parent, name + "Name", CoasterPictures.Looks[look].Name.ToUpperInvariant(), at + new Vector3(0, -1.05f, 0), 0.28f, UiPalette.InkSoft, shadow: false);
+        UiKit.Text(parent, name + "Name", CoasterPictures.Looks[look].Name.ToUpperInvariant(), at + new Vector3(0, -0.95f, 0), 0.28f, UiPalette.InkSoft, shadow: false);
     }
 }

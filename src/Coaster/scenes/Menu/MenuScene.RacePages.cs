@@ -60,6 +60,7 @@ public static partial class MenuScene
         var title = UiKit.Text(body.Transform, "Searchtitle", "SEARCHING FOR AN OPPONENT...", new Vector3(0, 2.7f, 0.5f), 0.5f, UiPalette.Ink, shadow: false, order: 31);
         Tweens.ScaleTo(title.GameObject, new Vector3(1.05f, 1.05f, 1f), 0.6f).Ease("easeinoutsine").Loop(LoopType.PingPong);
         var player = UiKit.Image(body.Transform, "Player", Icon("coaster-0", () => CoasterPictures.Draw(0)), new Vector3(-3.8f, 0.3f, 0.5f), new Vector2(5f, 2.3f), order: 32);
+        UiKit.Text(player.Transform, "Playername", "YOU", new Vector3(0, -1.45f, -0.05f), 0.36f, UiPalette.Ink, shadow: false, order: 33);
         UiKit.Text(body.Transform, "Versus", "VS", new Vector3(0, 0.4f, 0.5f), 1f, UiPalette.RibbonBottom, order: 33);
         var opponents = new GameObject[3];
         var rivals = Raceopponents();
