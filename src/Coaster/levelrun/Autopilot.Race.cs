@@ -14,6 +14,8 @@ public sealed partial class Autopilot
     public float Crossingmargin = 8f;
     /// <summary>How far ahead the driver looks for a crossing it might meet the rival at, metres.</summary>
     public float Crossingwatch = 150f;
+    /// <summary>Seconds ahead within which a meeting at a crossing is acted on.</summary>
+    public float Crossingsooner = 5f;
 
     List<(float mine, float theirs)> crossings;
     AIengine rival;
@@ -23,12 +25,20 @@ public sealed partial class Autopilot
     /// <summary>Where the rival's engine car is along its track, metres; −1 before it is found.</summary>
     public float RivalS => rivalS;
 
+    /// <summary>Sideways acceleration the driver allows itself in a curve, m/s²: the trains hold about 25 before they fly off.</summary>
+    public float Curvegrip = 20f;
+
+    /// <summary>How much above the rated speed the driver goes to be through a crossing first, m/s.</summary>
+    public float Crossingdash = 8f;
+
     void Race(RollerCoaster_Engine train, float v)
     {
-        float target = Governor(train, v, train.Ratedmaxspeed);
-        int way = Giveway(train, v);
-        if (way < 0) target = 0f;
-        else if (way > 0) target = Cruise;
+        float curve = Curvespeed(v);
+        float target = Governor(train, v, MathF.Min(train.Ratedmaxspeed, curve));
+        int way = Giveway(train, v, out float ahead);
+        // Letting the rival by: first only no more push, then the brakes once the crossing is close.
+        if (way < 0) target = ahead > 45f ? MathF.Min(target, Hold(train, v)) : 0f;
+        else if (way > 0) target = Governor(train, v, MathF.Min(train.Ratedmaxspeed + Crossingdash, curve));
         Setlever(target);
     }
 
@@ -40,16 +50,20 @@ public sealed partial class Autopilot
     {
         if (v + train.Applyspeed * Racelookahead > cap) return 0f;
         if (v < cap - 0.5f) return Cruise;
-        // Three times the lever that balances the drag (speed ÷ 300 per second): the push takes seconds to follow the lever.
-        return Math.Clamp(3f * 10f * cap * cap / 300f / MathF.Max(train.Speed, 1f), 0.1f, Cruise);
+        // A little above holding: the push takes seconds to follow the lever.
+        return Hold(train, cap) * 3f;
     }
+
+    /// <summary>The lever at which the push just makes up for the drag (speed ÷ 300 per second) at <paramref name="v"/>; the push takes seconds to follow it.</summary>
+    float Hold(RollerCoaster_Engine train, float v) => Math.Clamp(10f * v * v / 300f / MathF.Max(train.Speed, 1f), 0.05f, Cruise / 3f);
 
     /// <summary>
     /// Whether the two trains would be on a crossing ahead at the same time, and if so who goes first:
     /// +1 the driver keeps the push on to be through first, −1 it holds back to let the rival by, 0 clear.
     /// </summary>
-    int Giveway(RollerCoaster_Engine train, float v)
+    int Giveway(RollerCoaster_Engine train, float v, out float ahead)
     {
+        ahead = float.MaxValue;
         if (!Findrival()) return 0;
         var car = rival.Myrigidbody.Length > 0 ? rival.Myrigidbody[0] : null;
         if (!car) return 0;
@@ -62,9 +76,26 @@ public sealed partial class Autopilot
             if (dm < -mine || dm > Crossingwatch || dt < -theirs) continue;
             float m0 = (dm - Crossingmargin) / mv, m1 = (dm + mine) / mv;
             float t0 = (dt - Crossingmargin) / rv, t1 = (dt + theirs) / rv;
-            if (m0 < t1 && t0 < m1) return m0 < t0 ? 1 : -1;
+            // Further off than a few seconds the guess of who comes first is not worth acting on.
+            if (m0 > Crossingsooner || t0 > Crossingsooner || !(m0 < t1 && t0 < m1)) continue;
+            ahead = dm;
+            return m0 < t0 ? 1 : -1;
         }
         return 0;
+    }
+
+    /// <summary>The speed the sharpest curve within braking reach ahead allows, m/s (no limit on straight track).</summary>
+    float Curvespeed(float v)
+    {
+        var path = level.Built.Paths.GetValueOrDefault(track ?? "");
+        if (path == null) return float.MaxValue;
+        float reach = s + v * 2.5f + 10f, limit = float.MaxValue;
+        foreach (var (piece, s0, s1) in path.Pieces)
+        {
+            if (s1 < s || s0 > reach || piece.Kind is not (TrackPieceKind.Curve or TrackPieceKind.Helix)) continue;
+            limit = MathF.Min(limit, MathF.Sqrt(Curvegrip * piece.Radius));
+        }
+        return limit;
     }
 
     bool Findrival()
