@@ -19,11 +19,13 @@ public sealed class WindowLoop
 
     readonly Runtime runtime;
     readonly HostOptions options;
+    readonly QuitSignals signals;
 
-    public WindowLoop(Runtime runtime, HostOptions options)
+    public WindowLoop(Runtime runtime, HostOptions options, QuitSignals signals = null)
     {
         this.runtime = runtime;
         this.options = options;
+        this.signals = signals;
     }
 
     /// <summary>Opens the window and runs until the game quits, the window closes or the frame count is reached; returns the exit code.</summary>
@@ -62,6 +64,7 @@ public sealed class WindowLoop
         while (true)
         {
             if (Raylib.WindowShouldClose()) { runtime.App.Quit(); break; }
+            if (DesktopHost.QuitBySignal(runtime, signals)) break;
             // Fresh events just before the frame: the ones EndDrawing polled are a whole wait old.
             Raylib.PollInputEvents();
             SyncScreenSize();

@@ -137,8 +137,12 @@ public partial class Upgradepage
         else
         {
             Availablecash -= price;
-            Prefs.SetInt(Totalcash, Availablecash);
-            Progress.Unlock(Prefs, Engineunolcked, Number);
+            // Paid and unlocked in one transaction, so a quit between them cannot take the coins only.
+            Prefs.Batch(() =>
+            {
+                Prefs.SetInt(Totalcash, Availablecash);
+                Progress.Unlock(Prefs, Engineunolcked, Number);
+            });
         }
         Checkengines(Number);
     }
@@ -152,12 +156,16 @@ public partial class Upgradepage
 
     public void WatchedVideoSuccessfully()
     {
-        var watched = Progress.ReadIntArray(Prefs, WATCHED_VIDEOS_LIST);
-        watched[Count]++;
-        Progress.WriteIntArray(Prefs, WATCHED_VIDEOS_LIST, watched);
-        int need = Videosneeded(Count);
-        if (need <= 0 || need - watched[Count] > 0) Assigndetails(Count);
-        else Purchaseenginedone(Count);
+        // The video's count and the unlock it may earn are stored together.
+        Prefs.Batch(() =>
+        {
+            var watched = Progress.ReadIntArray(Prefs, WATCHED_VIDEOS_LIST);
+            watched[Count]++;
+            Progress.WriteIntArray(Prefs, WATCHED_VIDEOS_LIST, watched);
+            int need = Videosneeded(Count);
+            if (need <= 0 || need - watched[Count] > 0) Assigndetails(Count);
+            else Purchaseenginedone(Count);
+        });
     }
 
     public void SharedSuccessfully() => Purchaseenginedone(Count);

@@ -52,7 +52,7 @@ public class BridgeManager_Orlun : Component, IRewardBridge
     /// <summary>Adds <paramref name="addCoins"/> to the saved coin count, shows a toast for a positive amount when asked, and tells the subscribers.</summary>
     public void AddCoins(int addCoins, bool showToast)
     {
-        int total = Prefs.GetInt(TotalcashKey, 0) + addCoins;
+        int total = Menus.Progress.Saturated(Prefs.GetInt(TotalcashKey, 0), addCoins);
         Prefs.SetInt(TotalcashKey, total);
         if (addCoins > 0 && showToast) PluginManager.Instance?.ShowToast(addCoins + " Coins added successfully");
         CoinsAddedEvent?.Invoke(total);

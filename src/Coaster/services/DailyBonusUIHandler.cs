@@ -59,9 +59,13 @@ public class DailyBonusUIHandler : Component
     public void OnClaimClick()
     {
         DailyBonusManager.isDailyBonusAvaliable = false;
-        Prefs.SetInt(DailyBonusManager._dailyBonusClaimed, 1);
+        // The claim and its coins are stored together: a claim recorded without its payment is a lost bonus.
+        Prefs.Batch(() =>
+        {
+            Prefs.SetInt(DailyBonusManager._dailyBonusClaimed, 1);
+            CheckDailyBonus();
+        });
         Hideclaims();
-        Invoke(CheckDailyBonus, 0.65f);
         var menu = MainMenu.obj;
         if (menu) menu.DailyBonus_BackBtn();
     }

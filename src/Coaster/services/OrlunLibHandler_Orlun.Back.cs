@@ -86,8 +86,10 @@ public partial class OrlunLibHandler_Orlun
                 }
                 break;
             case NativeDialogType.UPDATEPOPUP:
+                // Once the store page has been asked for, start-up goes on: waiting for the window to
+                // lose and regain focus would wait for ever where the browser opens behind it.
                 if (yes) hub?.RateUS();
-                else if (no)
+                if (yes || no)
                 {
                     nativeDialogType = NativeDialogType.NONE;
                     hub?.OnUpdateVersionCancel();

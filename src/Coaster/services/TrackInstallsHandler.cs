@@ -40,6 +40,8 @@ public class TrackInstallsHandler : Component, IInstallTracker
         // Escaped: the id must stay one query value whatever the build calls itself.
         var request = WebRequest.Get(TrackServer.TrimEnd('/') + "/gamedownload/installcount.php?gamesid=" + Uri.EscapeDataString(Application.Identifier));
         request.Timeout = RequestTimeoutSeconds;
+        // The answer is a short line ("Increased N"); nothing more is worth reading.
+        request.MaxBytes = 64 * 1024;
         yield return request.Send();
         // An error status is no count either: it is tried again at the next start, like a lost connection.
         if (request.Result != WebRequestResult.Success) Log.Warn($"Download count couldn't be increased ({request.Error})");

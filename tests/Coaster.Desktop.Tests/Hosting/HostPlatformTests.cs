@@ -33,6 +33,19 @@ public class HostPlatformTests
     public void OnlyWebAndStoreAddressesAreOpened(string url, string expected) => Assert.Equal(expected, UrlOpener.ToBrowserAddress(url));
 
     [Fact]
+    public void AnOversizedAddressIsNeitherOpenedNorLoggedWhole()
+    {
+        // A share text or store id from the server, eight megabytes long, with a terminal escape in it.
+        string url = "market://details?id=\u001b[2J" + new string('a', 8 * 1024 * 1024);
+        Assert.Null(UrlOpener.ToBrowserAddress(url));
+        using var log = new Coaster.Engine.Diagnostics.LogCapture("url: not opening");
+        UrlOpener.Open(url);
+        var line = Assert.Single(log.Lines).Text;
+        Assert.True(line.Length < 400, $"a {line.Length}-character line");
+        Assert.DoesNotContain(line, char.IsControl);
+    }
+
+    [Fact]
     public void TheAddressIsOneArgumentOnEverySystem()
     {
         const string address = "https://example.com/?q=a b;echo & x";

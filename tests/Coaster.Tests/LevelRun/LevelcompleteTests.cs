@@ -9,7 +9,7 @@ namespace Coaster.Tests.LevelRun;
 public class LevelcompleteTests
 {
     /// <summary>Opens the screen after finishing <paramref name="level"/> (absolute) of <paramref name="theme"/> with the counter at <paramref name="counter"/>.</summary>
-    static LevelRunWorld Finish(int theme, int level, int counter, float finishtimer = 30f, bool hub = false)
+    static LevelRunWorld Finish(int theme, int level, int counter, float finishtimer = 30f, bool hub = false, Action<Engine.Storage.PreferenceStore> before = null)
     {
         var world = new LevelRunWorld();
         var prefs = world.Runtime.Prefs;
@@ -19,6 +19,7 @@ public class LevelcompleteTests
         MainMenu.Levelselected = level;
         RollerCoaster_Levelcomplete.Gametimer = 60f;
         RollerCoaster_Levelcomplete.Finishtimer = finishtimer;
+        before?.Invoke(prefs);
         if (hub) world.StartWithHub("Levelcomplete");
         else world.Open("Levelcomplete");
         return world;
@@ -71,6 +72,30 @@ public class LevelcompleteTests
         int coins = (int)MathF.Ceiling(BaseScore(level));
         Assert.Equal(100 + coins + (gift ? 2000 : 0), prefs.GetInt("Totalcash"));
         Assert.Equal(gift, RollerCoaster_Levelcomplete.obj.giftPopupBG.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(5, 5)] // stars, counter, gift and coins
+    [InlineData(3, 3)]
+    [InlineData(2, 4)] // a replay: stars and coins
+    public void TheWholeRewardIsStoredInOneTransaction(int level, int counter)
+    {
+        int commits = 0;
+        using var world = Finish(1, level, counter, before: prefs => commits = prefs.Commits);
+        Assert.Equal(commits + 1, world.Runtime.Prefs.Commits);
+    }
+
+    [Fact]
+    public void CoinsAndStarsOnAFullAccountStopAtTheIntegerLimit()
+    {
+        using var world = Finish(1, 3, 3, before: prefs =>
+        {
+            prefs.SetInt("Totalcash", 2147483600);
+            prefs.SetInt("Collectedstars", int.MaxValue - 1);
+        });
+        var prefs = world.Runtime.Prefs;
+        Assert.Equal((int.MaxValue, int.MaxValue), (prefs.GetInt("Totalcash"), prefs.GetInt("Collectedstars")));
+        Assert.Equal(int.MaxValue.ToString(), RollerCoaster_Levelcomplete.obj.Assigntotalcashtext.Text);
     }
 
     [Fact]

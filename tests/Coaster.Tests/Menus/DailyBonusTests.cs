@@ -52,7 +52,7 @@ public class DailyBonusTests
     public void TheStreakDayPaysItsCoins(int day, int coins) => Assert.Equal(coins, DailyBonusManager.Amount(day));
 
     [Fact]
-    public void ClaimingFromThePopupClosesItAndPaysTheDaysCoinsALittleLater()
+    public void ClaimingFromThePopupClosesItAndPaysTheDaysCoinsWithTheClaim()
     {
         using var world = new MenuWorld();
         world.Prefs.SetInt("Onetime", 1);
@@ -66,10 +66,13 @@ public class DailyBonusTests
         Assert.Equal(new[] { false, false, true, false, false, false, false }, ui._claim_txt.Select(t => t.ActiveSelf));
         // Only today's card takes a tap.
         Assert.Throws<InvalidOperationException>(() => world.Button("Day2"));
-        world.Tap("Day3", 0.5f);
+        int commits = world.Prefs.Commits;
+        world.Tap("Day3", 0f);
         Assert.Equal(0f, popup.Transform.LocalScale.X);
-        Assert.Equal(100, world.Prefs.GetInt("Totalcash"));
-        world.Host.RunSeconds(0.3f);
+        // Claim and coins are stored together: a quit right after the tap keeps both or neither.
+        Assert.Equal((1, 1600), (world.Prefs.GetInt("IsDailyBonusClaimed"), world.Prefs.GetInt("Totalcash")));
+        Assert.Equal(commits + 1, world.Prefs.Commits);
+        world.Host.RunSeconds(1f);
         Assert.Equal(1600, world.Prefs.GetInt("Totalcash"));
         Assert.False(DailyBonusManager.isDailyBonusAvaliable);
 

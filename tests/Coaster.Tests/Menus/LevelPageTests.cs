@@ -49,7 +49,10 @@ public class LevelPageTests
         Assert.True(button.ActiveSelf);
         Assert.All(button.GetComponentsInChildren<Engine.Rendering.TextMesh>(true), t => Assert.Equal("Watch 1 videos\nTo Unlock", t.Text));
         Assert.Equal(1, world.Prefs.GetInt("Levelsunlocked1"));
+        int commits = world.Prefs.Commits;
         GamePages.Levelselectionpage.WatchedVideoSuccessfully();
+        // The video's count and the unlock it earns are stored together.
+        Assert.Equal(commits + 1, world.Prefs.Commits);
         Assert.Equal(7, world.Prefs.GetInt("Levelsunlocked1"));
         Assert.False(button.ActiveSelf);
         Assert.Equal(7, Page.Lockobj.Count(l => !l.ActiveSelf));
