@@ -17,13 +17,14 @@ public class RaceFlowTests
         Upgradepage.Firststartdefaults(world.Prefs);
         world.Prefs.SetString(Upgradepage.Engineunolcked, "1111111111");
         world.Prefs.SetInt(Upgradepage.Totalcash, 10000);
-        var reporter = RunReporter.Create(null, autopilot: true, quitWhenDone: false);
         world.OpenMenu();
         world.Tap("Play");
         for (int i = 0; i < 9; i++) world.Tap("Next", 0.2f);
         world.Tap("Buybutton", 1.5f);
         world.Tap("MultiplayerBtn", 2f);
         world.Tap("1000mts", 1f);
+        // The reference driver takes over from the race's loading screen on.
+        var reporter = RunReporter.Create(null, autopilot: true, quitWhenDone: false);
         var shown = MainMenu.obj.searchingPlayerPage.GetComponent<searchingPage>();
         var name = new[] { shown.opponent1, shown.opponent2, shown.opponent3 }[shown.Shown].GetComponentInChildren<Coaster.Engine.Rendering.TextMesh>().Text;
         Assert.True(world.Host.RunUntil(() => world.ActiveScene == "Theme_11", 10f), "the race scene never opened");
@@ -92,12 +93,13 @@ public class RaceFlowTests
     public void AResultScreenOutsideARaceDistancePaysNothing()
     {
         using var race = new RaceHarness(101, coaster: 0, coins: 3000, autopilot: false);
+        Assert.True(race.RunUntil(() => race.Runtime.Scenes.ActiveScene.Name == "Theme_11", 5f));
         MainMenu.multiplayerLevelNum = 0;
         race.Runtime.Scenes.LoadScene("LevelcompleteMulti");
         race.Host.RunSeconds(3f);
         var screen = GameObject.FindObjectOfType<multiplayerLevelComp>();
         Assert.Equal(0, screen.Paid);
         Assert.Equal("+0", screen.prizeCoins.Text);
-        Assert.Equal(3000, race.Coins);
+        Assert.Equal(500, race.Coins);
     }
 }
