@@ -1,9 +1,7 @@
 using Coaster.Engine.Core;
-using Coaster.Engine.Hosting;
 using Coaster.LevelRun;
 using Coaster.Menus;
 using Coaster.Race;
-using Coaster.Scenes;
 
 namespace Coaster.Bench;
 
@@ -39,34 +37,23 @@ public static class RaceBench
 
     static (RunReport report, float metresShort) Race(int level, int coaster, int opponent)
     {
-        var data = Directory.CreateTempSubdirectory("coaster-race-").FullName;
-        try
+        using var run = new HeadlessRun();
+        var rt = run.Runtime;
+        rt.Prefs.SetInt(Upgradepage.Totalcash, 50000);
+        MainMenu.Engineselected = coaster;
+        AIcontroller.Shownopponent = opponent;
+        var error = Racestart.Choose(rt.Prefs, level);
+        if (error != null) throw new InvalidOperationException(error);
+        run.Start();
+        var reporter = run.Reporter;
+        float left = 0;
+        run.Host.RunUntil(() =>
         {
-            var host = new HeadlessHost(frameDelta: 1f / 30f);
-            var rt = host.Runtime;
-            rt.App.PersistentDataPath = data;
-            GameScenes.Register(rt);
-            Upgradepage.Firststartdefaults(rt.Prefs);
-            rt.Prefs.SetInt(Upgradepage.Totalcash, 50000);
-            MainMenu.Engineselected = coaster;
-            AIcontroller.Shownopponent = opponent;
-            var error = Racestart.Choose(rt.Prefs, level);
-            if (error != null) throw new InvalidOperationException(error);
-            var reporter = RunReporter.Create(null, autopilot: true, quitWhenDone: false);
-            rt.Scenes.LoadScene(LoadingScene.Name);
-            float left = 0;
-            host.RunUntil(() =>
-            {
-                var pilot = GameObject.FindObjectOfType<Autopilot>();
-                var finish = GameObject.FindObjectOfType<Coaster.Levels.PlayedLevel>()?.Description?.Main.Markers.Find(m => m.Kind == "station");
-                if (pilot != null && finish != null) left = finish.S - pilot.Location.s;
-                return reporter.Report != null;
-            }, 300f);
-            return (reporter.Report, left);
-        }
-        finally
-        {
-            try { Directory.Delete(data, true); } catch (IOException) { }
-        }
+            var pilot = GameObject.FindObjectOfType<Autopilot>();
+            var finish = GameObject.FindObjectOfType<Coaster.Levels.PlayedLevel>()?.Description?.Main.Markers.Find(m => m.Kind == "station");
+            if (pilot != null && finish != null) left = finish.S - pilot.Location.s;
+            return reporter.Report != null;
+        }, 300f);
+        return (reporter.Report, left);
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Coaster.Engine.Core;
 using Coaster.Engine.Physics;
@@ -34,16 +33,7 @@ public static partial class RideBench
         var rival = controller.Opponent;
         AIengine.startAIengineNow = true;
         for (int i = 0; i < FrameWarmup; i++) rt.Frame(Dt);
-        var frames = new List<double>(Frames);
-        long frameBytes = 0;
-        for (int i = 0; i < Frames; i++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            long t0 = Stopwatch.GetTimestamp();
-            rt.Frame(Dt);
-            frames.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
-            frameBytes += GC.GetAllocatedBytesForCurrentThread() - before;
-        }
+        var (frames, frameBytes) = Timeframes(rt);
 
         float playerSpeed = train.Myrigidbody[0].Velocity.Length(), rivalSpeed = rival.Myrigidbody[0].Velocity.Length();
         // The drive step alone: the pushes it adds are taken back, so the ride is not thrown off.

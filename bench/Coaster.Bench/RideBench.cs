@@ -40,16 +40,7 @@ public static partial class RideBench
         int passengers = rt.Objects.FindObjectsOfType<Instancecharacters>(false).Length;
         var train = RollerCoaster_Engine.Obj;
         for (int i = 0; i < FrameWarmup; i++) rt.Frame(Dt);        // 7 s frozen, then under way
-        var frameSamples = new List<double>(Frames);
-        long frameBytes = 0;
-        for (int i = 0; i < Frames; i++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            long t0 = Stopwatch.GetTimestamp();
-            rt.Frame(Dt);
-            frameSamples.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
-            frameBytes += GC.GetAllocatedBytesForCurrentThread() - before;
-        }
+        var (frameSamples, frameBytes) = Timeframes(rt);
 
         // A station stop may have left the cars braking; the comparison rides on the plain push alone.
         for (int i = 0; i < train.Nooftrailers; i++) train.Myrigidbody[i].Drag = 0f;
@@ -91,6 +82,22 @@ public static partial class RideBench
         if (profile) cmp.Print(report);
         LongTrain(report);
         Race(report);
+    }
+
+    /// <summary>Times <see cref="Frames"/> whole frames: each one's milliseconds, and the bytes all of them allocated.</summary>
+    static (List<double> samples, long bytes) Timeframes(Runtime rt)
+    {
+        var samples = new List<double>(Frames);
+        long bytes = 0;
+        for (int i = 0; i < Frames; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            long t0 = Stopwatch.GetTimestamp();
+            rt.Frame(Dt);
+            samples.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        return (samples, bytes);
     }
 
     /// <summary>

@@ -46,34 +46,26 @@ public static class Racerecord
     /// The player's engine car reached its finish: the player wins unless the opponent was first (then
     /// it only logs). Answers whether this finish decided the race.
     /// </summary>
-    public static bool Playerfinishes()
-    {
-        if (MainMenu.isMultiplayer_PlayerWon) return false;
-        if (MainMenu.isMultiplayer_AiWon)
-        {
-            Log.Info("race: the player finished after the computer");
-            return false;
-        }
-        MainMenu.isMultiplayer_PlayerWon = true;
-        Playerseconds = Since();
-        Log.Info($"race: the player won in {Playerseconds:0.0} s");
-        Runtime.Current?.Scenes.LoadScene("LevelcompleteMulti");
-        return true;
-    }
+    public static bool Playerfinishes() => Finishes(player: true, "the player");
 
     /// <summary>The opponent reached its finish: it wins unless the player was first (then it only logs).</summary>
-    public static bool Opponentfinishes(string name)
+    public static bool Opponentfinishes(string name) => Finishes(player: false, name);
+
+    static bool Finishes(bool player, string who)
     {
-        if (MainMenu.isMultiplayer_AiWon) return false;
-        if (MainMenu.isMultiplayer_PlayerWon)
+        bool mine = player ? MainMenu.isMultiplayer_PlayerWon : MainMenu.isMultiplayer_AiWon;
+        bool theirs = player ? MainMenu.isMultiplayer_AiWon : MainMenu.isMultiplayer_PlayerWon;
+        if (mine) return false;
+        if (theirs)
         {
-            Log.Info($"race: {name} finished after the player");
+            Log.Info($"race: {who} finished second");
             return false;
         }
-        MainMenu.isMultiplayer_AiWon = true;
-        Opponentseconds = Since();
-        Log.Info($"race: {name} won in {Opponentseconds:0.0} s");
-        Runtime.Current?.Scenes.LoadScene("LevelFailMulti");
+        float seconds = Since();
+        if (player) { MainMenu.isMultiplayer_PlayerWon = true; Playerseconds = seconds; }
+        else { MainMenu.isMultiplayer_AiWon = true; Opponentseconds = seconds; }
+        Log.Info($"race: {who} won in {seconds:0.0} s");
+        Runtime.Current?.Scenes.LoadScene(player ? "LevelcompleteMulti" : "LevelFailMulti");
         return true;
     }
 
