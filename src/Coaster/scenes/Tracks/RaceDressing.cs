@@ -9,7 +9,8 @@ namespace Coaster.Scenes.Tracks;
 /// <summary>
 /// The race's stadium feel, from markers: "gantry" (label=TEXT span=W offset=X: a checkered gantry over
 /// the track at the marker, its centre X to the right) and "stands" (side=left|right length=L
-/// distance=D rows=N: a grandstand full of spectators beside the track, with flags on its roof).
+/// distance=D rows=N: a grandstand full of spectators beside the track, with flags on its roof) and
+/// "flags" (length=L spacing=M distance=D side=left|right|both: flag poles along the track).
 /// </summary>
 internal static class RaceDressing
 {
@@ -116,5 +117,31 @@ internal static class RaceDressing
             Flag(mb, new Vector3(back / 2, roofY + 0.1f, z), Shirts[rng.Next(Shirts.Length)]);
         b.Count(mb);
         Drawables.Add("Stands mesh", go.Transform, mb.Build("stands"));
+    }
+
+    public static void Flags(TrackBuilder b, TrackPath path, LevelMarker m)
+    {
+        float length = m.GetFloat("length", 100f), spacing = MathF.Max(m.GetFloat("spacing", 20f), 2f), distance = m.GetFloat("distance", 12f);
+        string side = m.Get("side", "both");
+        var mb = new MeshBuilder();
+        var rng = new System.Random(m.Line * 17 + (int)m.S);
+        for (float s = m.S; s <= MathF.Min(m.S + length, path.Length); s += spacing)
+        {
+            var at = path.At(s);
+            var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, at.Forward with { Y = 0 }));
+            for (int k = -1; k <= 1; k += 2)
+            {
+                if (side == "left" && k > 0 || side == "right" && k < 0) continue;
+                var p = at.Position + right * (k * distance);
+                p.Y = b.Ground.Height(p.X, p.Z);
+                mb.Cylinder(p, p + new Vector3(0, 5.5f, 0), 0.07f, 5, White);
+                mb.Box(p + new Vector3(0, 5.05f, 0) + right * (k * 0.55f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(right.X, right.Z)),
+                    new Vector3(0.04f, 0.75f, 1.1f), Shirts[rng.Next(Shirts.Length)]);
+            }
+        }
+        b.Count(mb);
+        var go = new GameObject("Flags");
+        go.Transform.SetParent(b.Result.Root.Transform, false);
+        Drawables.Add("Flags mesh", go.Transform, mb.Build("flags"));
     }
 }

@@ -72,6 +72,7 @@ public sealed partial class TrackBuilder
                 case "speedmarker" or "reverse" or "forward" or "aifinish": BuildComputerVolume(t, path, m); break;
                 case "gantry": RaceDressing.Gantry(this, path, m); break;
                 case "stands": RaceDressing.Stands(this, path, m); break;
+                case "flags": RaceDressing.Flags(this, path, m); break;
             }
         }
     }
