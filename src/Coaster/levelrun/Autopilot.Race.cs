@@ -34,12 +34,8 @@ public sealed partial class Autopilot
     void Race(RollerCoaster_Engine train, float v)
     {
         float curve = Curvespeed(v);
-        float target = Governor(train, v, MathF.Min(train.Ratedmaxspeed, curve));
-        int way = Giveway(train, v, out float ahead);
-        // Letting the rival by: first only no more push, then the brakes once the crossing is close.
-        if (way < 0) target = ahead > 45f ? MathF.Min(target, Hold(train, v)) : 0f;
-        else if (way > 0) target = Governor(train, v, MathF.Min(train.Ratedmaxspeed + Crossingdash, curve));
-        Setlever(target);
+        float cap = MathF.Min(Crossingspeed(train, v, MathF.Min(train.Ratedmaxspeed + Crossingdash, curve)), curve);
+        Setlever(Governor(train, v, cap));
     }
 
     /// <summary>
@@ -58,15 +54,17 @@ public sealed partial class Autopilot
     float Hold(RollerCoaster_Engine train, float v) => Math.Clamp(10f * v * v / 300f / MathF.Max(train.Speed, 1f), 0.05f, Cruise / 3f);
 
     /// <summary>
-    /// Whether the two trains would be on a crossing ahead at the same time, and if so who goes first:
-    /// +1 the driver keeps the push on to be through first, −1 it holds back to let the rival by, 0 clear.
+    /// The speed to keep to for the crossings ahead, m/s. Where both trains would be on a crossing at
+    /// once, the driver dashes through first (up to <paramref name="dash"/>) when its tail would clear
+    /// it before the rival arrives, and otherwise slows just enough to arrive once the rival has passed.
+    /// Without a meeting ahead: the coaster's rated speed.
     /// </summary>
-    int Giveway(RollerCoaster_Engine train, float v, out float ahead)
+    float Crossingspeed(RollerCoaster_Engine train, float v, float dash)
     {
-        ahead = float.MaxValue;
-        if (!Findrival()) return 0;
+        float rated = train.Ratedmaxspeed;
+        if (!Findrival()) return rated;
         var car = rival.Myrigidbody.Length > 0 ? rival.Myrigidbody[0] : null;
-        if (!car) return 0;
+        if (!car) return rated;
         rivalS = Along(rivalPath, car.Transform.Position, rivalS);
         float rv = MathF.Max(car.Velocity.Length(), 0.5f), mv = MathF.Max(v, 0.5f);
         float mine = train.Nooftrailers * 2.2f + Crossingmargin, theirs = rival.Nooftrailers * 2.2f + Crossingmargin;
@@ -78,10 +76,10 @@ public sealed partial class Autopilot
             float t0 = (dt - Crossingmargin) / rv, t1 = (dt + theirs) / rv;
             // Further off than a few seconds the guess of who comes first is not worth acting on.
             if (m0 > Crossingsooner || t0 > Crossingsooner || !(m0 < t1 && t0 < m1)) continue;
-            ahead = dm;
-            return m0 < t0 ? 1 : -1;
+            if ((dm + mine) / MathF.Max(mv, dash) < t0) return dash;
+            return MathF.Max((dm - Crossingmargin) / MathF.Max(t1, 0.1f), 3f);
         }
-        return 0;
+        return rated;
     }
 
     /// <summary>The speed the sharpest curve within braking reach ahead allows, m/s (no limit on straight track).</summary>

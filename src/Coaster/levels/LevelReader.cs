@@ -18,7 +18,7 @@ public static class LevelReader
     /// <summary>Markers of what moves by itself: computer trains and their track volumes, movers, and the race's dressing.</summary>
     static readonly HashSet<string> movingKinds = new(StringComparer.OrdinalIgnoreCase)
     {
-        "computer", "mover", "speedmarker", "reverse", "forward", "aifinish", "gantry", "stands", "flags",
+        "computer", "mover", "speedmarker", "reverse", "forward", "aifinish", "gantry", "stands", "flags", "sign",
     };
 
     static readonly HashSet<string> worlds = new(StringComparer.OrdinalIgnoreCase) { "meadow", "canyon", "glacier", "neon", "stadium" };

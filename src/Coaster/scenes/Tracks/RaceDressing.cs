@@ -10,7 +10,8 @@ namespace Coaster.Scenes.Tracks;
 /// The race's stadium feel, from markers: "gantry" (label=TEXT span=W offset=X: a checkered gantry over
 /// the track at the marker, its centre X to the right) and "stands" (side=left|right length=L
 /// distance=D rows=N: a grandstand full of spectators beside the track, with flags on its roof) and
-/// "flags" (length=L spacing=M distance=D side=left|right|both: flag poles along the track).
+/// "flags" (length=L spacing=M distance=D side=left|right|both: flag poles along the track) and "sign"
+/// (label=TEXT side=left|right distance=D: a warning board facing the coming train; '_' for spaces).
 /// </summary>
 internal static class RaceDressing
 {
@@ -58,26 +59,45 @@ internal static class RaceDressing
         mb.Box(new Vector3(0, top - 0.45f, 0), q, new Vector3(span, 0.9f, 0.28f), b.Palette.Spine);
         b.Count(mb);
         Drawables.Add("Gantry mesh", go.Transform, mb.Build("gantry"));
-        string label = m.Get("label", "");
-        if (label.Length == 0) return;
         // Readable from both sides: the train meets it from behind and the camera looks back at the finish.
+        Label(go, m.Get("label", ""), new Vector3(0, top - 0.45f, 0.16f), White, 0.2f);
+    }
+
+    /// <summary>Text on both faces of a board whose faces lie <paramref name="at"/>.Z either side of it.</summary>
+    static void Label(GameObject board, string label, Vector3 at, Color color, float size)
+    {
+        if (label.Length == 0) return;
         for (int face = -1; face <= 1; face += 2)
         {
-            var text = new GameObject("Gantry label");
-            text.Transform.SetParent(go.Transform, false);
-            text.Transform.LocalPosition = new Vector3(0, top - 0.45f, face * 0.16f);
+            var text = new GameObject("Label");
+            text.Transform.SetParent(board.Transform, false);
+            text.Transform.LocalPosition = at with { Z = face * at.Z };
             text.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, face < 0 ? 0f : MathF.PI);
             text.AddComponent<TextMesh>(t =>
             {
                 t.Text = label.Replace('_', ' ');
-                t.CharacterSize = 0.2f;
+                t.CharacterSize = size;
                 t.FontSize = 32;
                 t.Anchor = TextAnchor.MiddleCenter;
                 t.Alignment = TextAlignment.Center;
                 t.Bold = true;
-                t.Color = White;
+                t.Color = color;
             });
         }
+    }
+
+    public static void Sign(TrackBuilder b, TrackPath path, LevelMarker m)
+    {
+        float side = m.Get("side", "right") == "left" ? -1f : 1f;
+        var (go, at) = Place(b, path, m, "Sign", new Vector3(side * m.GetFloat("distance", 3f), 0, 0));
+        float top = at.Position.Y - go.Transform.Position.Y + 3.2f;
+        var mb = new MeshBuilder();
+        mb.Box(new Vector3(0, top / 2, 0.1f), Quaternion.Identity, new Vector3(0.15f, top, 0.15f), b.Palette.Support);
+        mb.Box(new Vector3(0, top, 0), Quaternion.Identity, new Vector3(3.2f, 1.1f, 0.12f), Black);
+        mb.Box(new Vector3(0, top, 0), Quaternion.Identity, new Vector3(3.0f, 0.9f, 0.16f), new Color(1f, 0.82f, 0.1f));
+        b.Count(mb);
+        Drawables.Add("Sign mesh", go.Transform, mb.Build("sign"));
+        Label(go, m.Get("label", "SLOW"), new Vector3(0, top, 0.1f), Black, 0.12f);
     }
 
     static void Flag(MeshBuilder mb, Vector3 foot, Color color)

@@ -73,6 +73,7 @@ public sealed partial class TrackBuilder
                 case "gantry": RaceDressing.Gantry(this, path, m); break;
                 case "stands": RaceDressing.Stands(this, path, m); break;
                 case "flags": RaceDressing.Flags(this, path, m); break;
+                case "sign": RaceDressing.Sign(this, path, m); break;
             }
         }
     }
