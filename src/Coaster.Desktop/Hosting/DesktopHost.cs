@@ -54,7 +54,9 @@ public static class DesktopHost
 
         var runtime = options.Seed is int seed ? new Runtime(seed) : new Runtime();
         runtime.App.PersistentDataPath = dataDir;
-        runtime.App.UrlHandler = UrlOpener.Open;
+        // A button that opens a page says so when this machine has no browser to open it in.
+        runtime.App.UrlHandler = url => UrlOpener.Open(url, _ => Coaster.Services.MainThread.Call(() =>
+            Coaster.Services.PluginManager.Instance?.ShowToast("No web browser could be opened on this computer")));
         using var prefs = new PreferenceStore(Path.Combine(dataDir, PreferencesFile));
         runtime.Prefs = prefs;
 

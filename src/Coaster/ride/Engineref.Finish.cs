@@ -29,7 +29,8 @@ public sealed partial class Engineref
     {
         if (_engineref == null || _engineref.Isstop || _engineref.Iscrashed) return;
         var ui = UIcontrol.Obj;
-        if (ui == null) return;
+        // A train that rolls in after the time ran out has already failed.
+        if (ui == null || ui.Istimeup) return;
         ui.Checkleveltarget += 1;
         UIcontrol.Leveltargetsaved = ui.Checkleveltarget;
         UIcontrol.Pickpoint = ui.Checkleveltarget;
@@ -98,6 +99,9 @@ public sealed partial class Engineref
     /// <summary>Ends the run as a failure: hide the controls, then the failure panel 2 s later (in a race the result scene at once).</summary>
     public void Levelfailednow()
     {
+        // A run fails once: a train that rolls on after the time ran out and then crashes fails nothing more.
+        if (failed) return;
+        failed = true;
         var ui = UIcontrol.Obj;
         if (ui != null) Hidecontrols(ui);
         if (!MainMenu.isMultiplayer) Invoke(Showlevlfail, 2f);
@@ -109,6 +113,8 @@ public sealed partial class Engineref
             Scenes.LoadScene("LevelFailMulti");
         }
     }
+
+    bool failed;
 
     public void Showlevlfail() => UIcontrol.Obj?.Showlevelfailnow();
 

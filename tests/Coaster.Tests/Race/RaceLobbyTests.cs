@@ -44,7 +44,7 @@ public class RaceLobbyTests
         }
         else
         {
-            Assert.Equal(-2f, banner.Position.Y, 3);
+            Assert.Equal(MainMenu.Bannershowny, banner.Position.Y, 3);
             world.Host.RunSeconds(1.5f);
             Assert.Equal(-5f, banner.Position.Y, 3);
         }
@@ -96,6 +96,31 @@ public class RaceLobbyTests
     }
 
     [Theory]
+    [InlineData(960, 720)]
+    [InlineData(1280, 720)]
+    [InlineData(1680, 720)]
+    public void TheNotEnoughCoinsBannerLiesWholeOnScreenClearOfTheRaceCards(int width, int height)
+    {
+        var world = new MenuWorld(width, height).Returning();
+        using var _ = world;
+        Upgradepage.Firststartdefaults(world.Prefs);
+        world.OpenMenu();
+        world.Tap("Play");
+        world.Tap("Buybutton", 1.5f);
+        world.Tap("MultiplayerBtn", 2f);
+        world.Tap("1000mts", 0.5f);
+        var face = Bounds(GameObject.Find("Bannerface"));
+        Assert.All(MainMenu.obj.NotEnoughCash.GetComponentsInChildren<Engine.Rendering.TextMesh>(), t => Assert.Contains("10000 COINS", t.Text));
+        foreach (var card in new[] { "500mts", "750mts", "1000mts" })
+        {
+            var c = Bounds(GameObject.Find(card));
+            Assert.True(face.max.Y < c.min.Y || face.min.Y > c.max.Y, $"the banner {face} overlaps the card {card} {c}");
+        }
+        var cam = Engine.Rendering.Camera.Main;
+        Assert.True(face.min.Y >= cam.Transform.Position.Y - cam.OrthographicSize, $"the banner {face} reaches past the screen's bottom");
+    }
+
+    [Theory]
     [InlineData(1, 2500)]
     [InlineData(2, 5000)]
     [InlineData(3, 10000)]
@@ -114,5 +139,15 @@ public class RaceLobbyTests
         Assert.Equal(12000 - fee, runtime.Prefs.GetInt("Totalcash"));
         var on = levels.Transform.Children.Where(c => c.GameObject.ActiveSelf).Select(c => c.GameObject.Name);
         Assert.Equal(new[] { "Level" + (100 + distance) }, on);
+    }
+
+    /// <summary>World extent of a button (its collider) or a picture (its sprite and scale).</summary>
+    static (System.Numerics.Vector3 min, System.Numerics.Vector3 max) Bounds(GameObject go)
+    {
+        if (go.GetComponent<Engine.Physics.Collider>() is { } c) return (c.Bounds.Min, c.Bounds.Max);
+        var size = go.GetComponent<Engine.Rendering.SpriteRenderer>().Sprite.WorldSize * 0.5f;
+        var scale = go.Transform.LossyScale;
+        var half = new System.Numerics.Vector3(size.X * scale.X, size.Y * scale.Y, 0f);
+        return (go.Transform.Position - half, go.Transform.Position + half);
     }
 }
