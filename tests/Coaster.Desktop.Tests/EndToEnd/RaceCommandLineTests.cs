@@ -65,4 +65,31 @@ public class RaceCommandLineTests
         }
         finally { Directory.Delete(dir, recursive: true); }
     }
+
+    [SkippableFact]
+    public void AKillDuringTheRaceKeepsTheFeeTaken()
+    {
+        Skip.If(!File.Exists(GameDll), $"the game's desktop build is missing at {GameDll}");
+        var dir = DemoApp.TempDir("race-killed");
+        try
+        {
+            Coins(dir, 12000);
+            var psi = new ProcessStartInfo("dotnet", [GameDll, "--headless", "--data-dir", dir, "--level", "103", "--autopilot"]) { RedirectStandardOutput = true, RedirectStandardError = true };
+            using var game = Process.Start(psi)!;
+            var log = Path.Combine(dir, "coaster.log");
+            var until = DateTime.UtcNow.AddSeconds(60);
+            bool racing = false;
+            while (!racing && DateTime.UtcNow < until && !game.HasExited)
+            {
+                Thread.Sleep(100);
+                try { racing = File.Exists(log) && File.ReadAllText(log).Contains("race: against"); }
+                catch (IOException) { }
+            }
+            Assert.True(racing, "the race never began");
+            game.Kill(entireProcessTree: true);
+            game.WaitForExit(10_000);
+            Assert.Equal(2000, Balance(dir));
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
 }
