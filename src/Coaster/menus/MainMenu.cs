@@ -42,9 +42,9 @@ public partial class MainMenu : Component
     /// <summary>Race distance chosen: 1, 2 or 3.</summary>
     public static int multiplayerLevelNum { get => multiplayerlevelnum.Value; set => multiplayerlevelnum.Value = value; }
 
-    static MainMenu running;
+    static readonly RuntimeLocal<MainMenu> running = new(default(MainMenu));
     /// <summary>The running controller of this runtime, or null.</summary>
-    public static MainMenu obj { get => LiveInstance.Of(running); private set => running = value; }
+    public static MainMenu obj { get => LiveInstance.Of(running.Value); private set => running.Value = value; }
 
     /// <summary>Parts of the main panel, faded one after another.</summary>
     public GameObject[] Allobjs = Array.Empty<GameObject>();

@@ -17,6 +17,9 @@ public static class GameScenes
         (LoadingScene.Name, LoadingScene.Build),
         (LevelcompleteScene.Name, LevelcompleteScene.Build),
         (MenuScene.Name, MenuScene.Build),
+        RaceScene.Entry,
+        (RaceResultScene.Won, RaceResultScene.BuildWon),
+        (RaceResultScene.Lost, RaceResultScene.BuildLost),
     }.Concat(ThemeScene.Entries).ToList();
 
     /// <summary>
@@ -29,6 +32,7 @@ public static class GameScenes
         foreach (var (name, build) in list)
             if (!extras.Exists(e => e.name == name)) runtime.Scenes.Add(name, WithFirstStartDefaults(runtime, build));
         foreach (var (name, build) in MenuShowcase.Showcases) runtime.Scenes.Add(name, build);
+        foreach (var (name, build) in Hud.HudScenes.Entries) runtime.Scenes.Add(name, build);
         foreach (var (name, build) in extras) runtime.Scenes.Add(name, build);
     }
 

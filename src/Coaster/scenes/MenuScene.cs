@@ -23,7 +23,7 @@ public static partial class MenuScene
     public static void Build(Scene scene)
     {
         var cam = SceneBasics.MenuCamera();
-        SceneBasics.Backdrop(0.35f);
+        MenuBackdrop.Build(cam, 0.35f);
         new GameObject("UIResolution").AddComponent<RollerCoaster_UIResolutionSet>(f => f.UICamera = cam);
         Persistentservices();
 
