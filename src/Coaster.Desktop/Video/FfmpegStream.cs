@@ -22,7 +22,6 @@ internal sealed class FfmpegStream : IDisposable
     readonly long[] numbers = new long[Slots];
     readonly object gate = new();
     readonly CancellationTokenSource stop = new();
-    readonly Thread thread;
     int head, count;
     long shown = -1;
     // Passes the main thread has seen the time wrap through.
@@ -40,8 +39,7 @@ internal sealed class FfmpegStream : IDisposable
         this.fps = fps;
         this.options = options;
         for (int i = 0; i < Slots; i++) buffers[i] = new byte[width * height * 4];
-        thread = new Thread(Decode) { IsBackground = true, Name = "video " + Path.GetFileName(path) };
-        thread.Start();
+        new Thread(Decode) { IsBackground = true, Name = "video " + Path.GetFileName(path) }.Start();
     }
 
     /// <summary>Frame buffers decoded so far, across passes (for tests and the log).</summary>
@@ -152,8 +150,8 @@ internal sealed class FfmpegStream : IDisposable
 
     public void Dispose()
     {
+        // Not joined: the decoder ends by itself once ffmpeg is stopped, and the main thread must not wait for it.
         stop.Cancel();
         lock (gate) Monitor.PulseAll(gate);
-        thread.Join(TimeSpan.FromSeconds(2));
     }
 }

@@ -13,6 +13,8 @@ namespace Coaster.Desktop.Video;
 public sealed class FfmpegVideoBackend : IVideoBackend
 {
     readonly Dictionary<int, FfmpegStream> open = new();
+    // What ffprobe said about each file, so showing a board again does not run it again on the main thread.
+    readonly Dictionary<string, (DateTime written, long size, int width, int height, double fps, double length)> probed = new();
     readonly FFOptions options;
     readonly string missing;
     bool missingLogged;
@@ -76,10 +78,23 @@ public sealed class FfmpegVideoBackend : IVideoBackend
         width = height = 0;
         length = 0;
         double fps = 0;
-        error = string.IsNullOrWhiteSpace(path) || !File.Exists(path)
-            ? $"video file '{path}' not found"
-            : Analyse(path, out width, out height, out fps, out length);
-        if (error != null) return false;
+        if (string.IsNullOrWhiteSpace(path) || !File.Exists(path))
+        {
+            error = $"video file '{path}' not found";
+            return false;
+        }
+        var file = new FileInfo(path);
+        if (probed.TryGetValue(path, out var known) && known.written == file.LastWriteTimeUtc && known.size == file.Length)
+        {
+            (width, height, fps, length) = (known.width, known.height, known.fps, known.length);
+            error = null;
+        }
+        else
+        {
+            error = Analyse(path, out width, out height, out fps, out length);
+            if (error != null) return false;
+            probed[path] = (file.LastWriteTimeUtc, file.Length, width, height, fps, length);
+        }
         var stream = new FfmpegStream(path, width, height, fps, options);
         handle = ++nextHandle;
         open[handle] = stream;

@@ -23,12 +23,18 @@ public class PromoScreenshots
         Assert.True(n >= share * all, $"{what}: {n} of {all} pixels match in {box}, at its centre {pic.At((box.x0 + box.x1) / 2, (box.y0 + box.y1) / 2)}");
     }
 
+    // The second frame written after now: complete, and of the screen as it is now (frames come slowly on a busy machine).
     static Picture Newest(string dir)
     {
-        // Two frames on, so the picture is of the screen now and not one being written.
-        Thread.Sleep(1200);
-        var file = new DirectoryInfo(dir).GetFiles("shot*.png").Where(f => f.Length > 0).OrderByDescending(f => f.LastWriteTimeUtc).Skip(1).First();
-        return new Picture(file.FullName);
+        var now = DateTime.UtcNow;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (clock.Elapsed.TotalSeconds < 30)
+        {
+            var after = new DirectoryInfo(dir).GetFiles("shot*.png").Where(f => f.LastWriteTimeUtc > now).OrderBy(f => f.LastWriteTimeUtc).ToList();
+            if (after.Count >= 3) return new Picture(after[1].FullName);
+            Thread.Sleep(100);
+        }
+        throw new TimeoutException("the game wrote no new frames");
     }
 
     [SkippableFact]
@@ -40,7 +46,7 @@ public class PromoScreenshots
         string shots = DemoApp.TempDir("promo-shots");
         try
         {
-            string every = string.Join(",", Enumerable.Range(1, 80).Select(i => $"{i * 30}:{Path.Combine(shots, $"shot{i:000}.png")}"));
+            string every = string.Join(",", Enumerable.Range(1, 300).Select(i => $"{i * 24}:{Path.Combine(shots, $"shot{i:000}.png")}"));
             using var game = new GameWindow("promo", returning: true, "--publisher", server.BaseAddress.ToString(), "--shots", every);
 
             Assert.True(game.WaitFor("menu promo: showing the picture of com.orlun.mountaintrainrush"), game.Report);

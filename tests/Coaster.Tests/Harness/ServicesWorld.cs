@@ -89,12 +89,15 @@ internal sealed class ServicesWorld : IDisposable
     /// For waits on loopback replies, which come in real time: pacing the frames keeps the game time that
     /// the services' other waits count (ad delays, toasts, animations) close to the time the replies take.
     /// </summary>
-    public bool RunPaced(Func<bool> condition, double realSeconds = 10)
+    public bool RunPaced(Func<bool> condition, double realSeconds = 10) => RunPaced(Host, condition, realSeconds);
+
+    /// <summary>As the instance method, for any headless host.</summary>
+    public static bool RunPaced(HeadlessHost host, Func<bool> condition, double realSeconds)
     {
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed.TotalSeconds < realSeconds)
         {
-            Host.Step();
+            host.Step();
             if (condition()) return true;
             Thread.Sleep(2);
         }

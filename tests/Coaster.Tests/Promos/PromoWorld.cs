@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Coaster.Engine.Core;
 using Coaster.Engine.Hosting;
 using Coaster.Engine.Storage;
@@ -76,17 +75,7 @@ internal sealed class PromoWorld : IDisposable
     }
 
     /// <summary>Steps frames, sleeping a little between them, until the condition holds or real time runs out.</summary>
-    public bool RunUntil(Func<bool> condition, double realSeconds = 15)
-    {
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed.TotalSeconds < realSeconds)
-        {
-            Host.Step();
-            if (condition()) return true;
-            Thread.Sleep(2);
-        }
-        return condition();
-    }
+    public bool RunUntil(Func<bool> condition, double realSeconds = 15) => ServicesWorld.RunPaced(Host, condition, realSeconds);
 
     /// <summary>Runs frames for a stretch of real time.</summary>
     public void RunFor(double realSeconds) => RunUntil(() => false, realSeconds);
