@@ -25,6 +25,7 @@ public sealed class Failcause : Component
             "obstacle" => "You crashed into an obstacle!\nSwitch tracks to go around it.",
             "off the rails" => "The train came off the rails!\nSlow down before curves and jumps.",
             "hit by a computer train" => "A computer train crashed into you!",
+            "gate" => "You crashed into a station's closed gate!\nBrake in time to stop at the station.",
             "quit" => "You left the ride.",
             _ => "The train crashed!",
         };
