@@ -31,7 +31,7 @@ public sealed partial class SceneRenderer : IDisposable
     readonly MeshBatch batch = new();
     readonly ShadowMap shadows;
     int framesSinceEvict;
-    bool quadsPending;
+    bool quadsPending, uploadAll;
 
     public FontSet Fonts { get; }
     public MeshCache Meshes => meshes;
@@ -62,8 +62,15 @@ public sealed partial class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>Frees unused GPU copies at the next frame (call when a scene was loaded).</summary>
-    public void EvictSoon() => framesSinceEvict = EvictEveryFrames;
+    /// <summary>
+    /// Frees unused GPU copies at the next frame and uploads every mesh of the scene then, seen or not
+    /// (call when a scene was loaded), so a mesh coming into view later costs no upload mid-ride.
+    /// </summary>
+    public void EvictSoon()
+    {
+        framesSinceEvict = EvictEveryFrames;
+        uploadAll = true;
+    }
 
     /// <summary>Draws one frame of <paramref name="runtime"/> on a screen of the runtime's size.</summary>
     public void Render(Runtime runtime)
@@ -76,6 +83,7 @@ public sealed partial class SceneRenderer : IDisposable
         CulledMeshes = 0;
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
         queue.Collect(runtime);
+        if (uploadAll) Prepare();
         var settings = runtime.Scenes.ActiveScene.RenderSettings;
         var cameras = EngineCamera.AllCameras;
         for (int i = 0; i < cameras.Count; i++)
@@ -88,9 +96,26 @@ public sealed partial class SceneRenderer : IDisposable
         if (++framesSinceEvict >= EvictEveryFrames)
         {
             framesSinceEvict = 0;
+            // Culled meshes are still the scene's: only what left the scene goes.
+            var items = queue.Items;
+            for (int i = 0; i < items.Count; i++)
+                if (items[i].Kind == RenderItemKind.Mesh) meshes.Keep(items[i].Mesh);
             meshes.EvictUnused();
             textures.EvictUnused();
             batch.EvictUnused();
+        }
+    }
+
+    // Uploads every mesh the scene holds; a culled submesh is uploaded whole with its mesh's other parts.
+    void Prepare()
+    {
+        uploadAll = false;
+        var items = queue.Items;
+        for (int i = 0; i < items.Count; i++)
+        {
+            var it = items[i];
+            if (it.Kind != RenderItemKind.Mesh || MeshBatch.Fits(it)) continue;
+            meshes.Get(it.Mesh, it.SubMesh);
         }
     }
 
