@@ -112,4 +112,25 @@ public sealed class PassengerTests
         Assert.True(cheered, "nobody cheered at speed");
         Assert.True(screamed, "nobody screamed");
     }
+
+    [Theory]
+    [InlineData(20, 5, new[] { 0, 1, 4, 5, 8, 9, 12, 13, 16, 17, 2, 3, 6, 7, 10, 11, 14, 15, 18, 19 })]
+    [InlineData(8, 2, new[] { 0, 1, 4, 5, 2, 3, 6, 7 })]
+    [InlineData(6, 2, new[] { 0, 3, 1, 4, 2, 5 })]   // odd seats per car: one rider per row
+    [InlineData(7, 2, new[] { 0, 1, 2, 3, 4, 5, 6 })] // seats that do not split over the cars keep the train's order
+    public void SeatsFillARowOfEveryCarFromTheFrontBeforeTheNextRows(int seats, int cars, int[] order) =>
+        Assert.Equal(order, Charactercontrollernew.Seatorder(seats, cars));
+
+    [Fact]
+    public void TheStartsRidersSitInPairsAtTheFrontOfTheFirstCars()
+    {
+        var h = Level();
+        h.Run(7f);
+        // Four riders on a train of four seats a car: the front rows of the first two cars, not the whole first car.
+        var cars = h.Riders.charanim.Where(c => c.Picknumber == 0)
+            .Select(c => h.Train._engineref.First(e => e.Positions.Transform == c.Sitpos.Transform.Parent))
+            .Select(e => Array.IndexOf(h.Train._engineref, e)).OrderBy(i => i).ToArray();
+        Assert.Equal(new[] { 0, 0, 1, 1 }, cars);
+        Assert.All(h.Riders.charanim.Where(c => c.Picknumber == 0), c => Assert.True(c.Sitpos.Transform.LocalPosition.Z > 0f, $"{c.Name} sits in a back row"));
+    }
 }
