@@ -22,8 +22,30 @@ public static class CoasterPictures
     public const int Width = 480, Height = 220;
     const int Cars = 3;
 
-    /// <summary>Paints coaster <paramref name="index"/>.</summary>
+    static Texture2D[] painted;
+    static readonly object gate = new();
+
+    /// <summary>
+    /// The picture of coaster <paramref name="index"/>. The first call paints all ten side by side (the
+    /// coaster page asks for them together, and painting one takes tens of milliseconds); the pictures
+    /// are plain data, shared from then on.
+    /// </summary>
     public static Texture2D Draw(int index)
+    {
+        lock (gate)
+        {
+            if (painted == null)
+            {
+                var all = new Texture2D[TrainTemplates.Styles.Length];
+                Track();
+                Parallel.For(0, all.Length, i => all[i] = Paint(i));
+                painted = all;
+            }
+            return painted[index];
+        }
+    }
+
+    static Texture2D Paint(int index)
     {
         var style = TrainTemplates.Styles[index];
         var picture = new MeshPicture(Width, Height);
