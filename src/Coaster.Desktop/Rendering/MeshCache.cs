@@ -115,14 +115,6 @@ public sealed class MeshCache : IDisposable
         e.Subs = null;
     }
 
-    /// <summary>Counts <paramref name="mesh"/> as used without drawing it (a mesh the camera culled is still in the scene); false when it has no copy yet.</summary>
-    public bool Keep(EngineMesh mesh)
-    {
-        if (mesh == null || !entries.TryGetValue(mesh, out var e)) return false;
-        e.Used = true;
-        return true;
-    }
-
     /// <summary>Frees the GPU copy of <paramref name="mesh"/> now; false when it had none.</summary>
     public bool Evict(EngineMesh mesh)
     {

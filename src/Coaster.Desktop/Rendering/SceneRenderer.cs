@@ -31,7 +31,7 @@ public sealed partial class SceneRenderer : IDisposable
     readonly MeshBatch batch = new();
     readonly ShadowMap shadows;
     int framesSinceEvict;
-    bool quadsPending, uploadAll;
+    bool quadsPending;
 
     public FontSet Fonts { get; }
     public MeshCache Meshes => meshes;
@@ -62,15 +62,8 @@ public sealed partial class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>
-    /// Frees unused GPU copies at the next frame and uploads every mesh of the scene then, seen or not
-    /// (call when a scene was loaded), so a mesh coming into view later costs no upload mid-ride.
-    /// </summary>
-    public void EvictSoon()
-    {
-        framesSinceEvict = EvictEveryFrames;
-        uploadAll = true;
-    }
+    /// <summary>Frees unused GPU copies at the next frame (call when a scene was loaded).</summary>
+    public void EvictSoon() => framesSinceEvict = EvictEveryFrames;
 
     /// <summary>Draws one frame of <paramref name="runtime"/> on a screen of the runtime's size.</summary>
     public void Render(Runtime runtime)
@@ -83,7 +76,7 @@ public sealed partial class SceneRenderer : IDisposable
         CulledMeshes = 0;
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
         queue.Collect(runtime);
-        if (uploadAll) Prepare();
+        Prepare();
         var settings = runtime.Scenes.ActiveScene.RenderSettings;
         var cameras = EngineCamera.AllCameras;
         for (int i = 0; i < cameras.Count; i++)
@@ -96,20 +89,16 @@ public sealed partial class SceneRenderer : IDisposable
         if (++framesSinceEvict >= EvictEveryFrames)
         {
             framesSinceEvict = 0;
-            // Culled meshes are still the scene's: only what left the scene goes.
-            var items = queue.Items;
-            for (int i = 0; i < items.Count; i++)
-                if (items[i].Kind == RenderItemKind.Mesh) meshes.Keep(items[i].Mesh);
             meshes.EvictUnused();
             textures.EvictUnused();
             batch.EvictUnused();
         }
     }
 
-    // Uploads every mesh the scene holds; a culled submesh is uploaded whole with its mesh's other parts.
+    // Every mesh of the scene is on the GPU from the frame it appears, seen or culled: one coming into
+    // view later costs no upload then, and a culled one is not evicted while its object is there.
     void Prepare()
     {
-        uploadAll = false;
         var items = queue.Items;
         for (int i = 0; i < items.Count; i++)
         {

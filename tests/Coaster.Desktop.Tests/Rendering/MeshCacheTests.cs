@@ -60,21 +60,6 @@ public class MeshCacheTests
     }
 
     [Fact]
-    public void AMeshKeptWithoutBeingDrawnStaysOnTheGpu()
-    {
-        // A mesh out of the camera's view is still part of the scene: keeping it saves an upload when it comes back.
-        var f = new Fixture();
-        Mesh culled = Triangle(), never = Triangle();
-        var gpu = f.Cache.Get(culled);
-        f.Cache.EvictUnused();
-        Assert.True(f.Cache.Keep(culled));
-        Assert.False(f.Cache.Keep(never));
-        Assert.Equal(0, f.Cache.EvictUnused());
-        Assert.Same(gpu, f.Cache.Get(culled));
-        Assert.Single(f.Uploaded);
-    }
-
-    [Fact]
     public void EvictAndDisposeFreeEachCopyExactlyOnce()
     {
         var f = new Fixture();
