@@ -6,7 +6,7 @@ namespace Coaster.LevelRun;
 /// <summary>
 /// Says why the train stands still at a brake marker: the marker holds it until the speed lever comes
 /// down, which a new player cannot guess. The banner shows while the cars are held after the start's
-/// release, outside station stops, crashes and the intro.
+/// release, outside station stops (the engine car's restart pending), crashes and the intro.
 /// </summary>
 public sealed class Brakehint : Component
 {
@@ -26,6 +26,9 @@ public sealed class Brakehint : Component
         bool frozen = train.AllBases[0].IsKinematic;
         if (!frozen) Released = true;
         var ui = UIcontrol.Obj;
-        return Released && frozen && !train.Isstop && !train.Iscrashed && (ui == null || !ui.Islevelcomplete);
+        // The track probe clears Isstop once it sees rails again, while a station still holds the cars.
+        var front = train._engineref.Length > 0 ? train._engineref[0] : null;
+        bool boarding = train.Isstop || front != null && front.IsInvoking(nameof(Engineref.Startagain));
+        return Released && frozen && !boarding && !train.Iscrashed && (ui == null || !ui.Islevelcomplete);
     }
 }

@@ -57,6 +57,22 @@ public class HudCuesTests
         Assert.False(RollerCoaster_Engine.Obj.AllBases[0].IsKinematic);
     }
 
+    [Fact]
+    public void AStationHoldingTheTrainForBoardingIsNoBrakeHold()
+    {
+        var run = new LevelRunHarness(4, 0);
+        using (run)
+        {
+            Assert.True(run.RunUntil(() => UIcontrol.Obj != null, 10f));
+            var banner = run.Runtime.Objects.FindIncludingInactive("Brakebanner");
+            bool shown = false;
+            Assert.True(run.RunUntil(() => { shown |= banner.ActiveSelf; return UIcontrol.Obj.Checkleveltarget == 1; }, 60f), "no first stop");
+            float until = run.Runtime.Time.TimeSinceLevelLoad + 7f;
+            run.RunUntil(() => { shown |= banner.ActiveSelf; return run.Runtime.Time.TimeSinceLevelLoad > until; }, 8f);
+            Assert.False(shown, "level 4 has no brake marker, yet the banner showed");
+        }
+    }
+
     [Theory]
     [InlineData(false, "You left the ride.")]
     [InlineData(true, "Time is up!")]

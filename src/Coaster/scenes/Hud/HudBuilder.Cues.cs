@@ -28,8 +28,8 @@ public static partial class HudBuilder
     static void Buildbrakehint(Transform root)
     {
         var hint = Node("Brakehint", root, Vector3.Zero);
-        var banner = Picture("Brakebanner", hint.Transform, new Vector3(0, 2.55f, Plane - 0.2f), HudArt.Ribbon(9.4f, 1.15f, HudArt.Redtop, HudArt.Redbottom, "pause"), 45);
-        Label("Braketext", banner.Transform, new Vector3(0.45f, 0, -0.05f), "Held at the brake! Pull the speed lever down \u2193", 0.42f, Color.White);
+        var banner = Picture("Brakebanner", hint.Transform, new Vector3(0, 2.55f, Plane - 0.2f), HudArt.Ribbon(11f, 1.15f, HudArt.Redtop, HudArt.Redbottom, "pause"), 45);
+        Label("Braketext", banner.Transform, new Vector3(0.6f, 0, -0.05f), "Held at the brake! Pull the speed lever down \u2193", 0.38f, Color.White);
         banner.SetActive(false);
         hint.AddComponent<Brakehint>(b => b.Banner = banner);
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Coaster.Art;
 using Coaster.Engine.Audio;
 using Coaster.Engine.Core;
+using Coaster.Engine.Mathematics;
 using Coaster.Engine.Physics;
 using Coaster.Engine.Rendering;
 using Coaster.Ride;
@@ -195,7 +196,8 @@ public static class TrainBuilder
     {
         Mount(engine, "Requirecampos", new Vector3(0, 2.2f, -6f));
         Mount(engine, "Camview2", new Vector3(0, 1.1f, 0.2f));
-        Mount(engine, "Pickposition", new Vector3(4.5f, 2.5f, -2f));
+        // The boarding view: ahead of the engine car, low under a station's roof, looking back along the cars.
+        Mount(engine, "Pickposition", new Vector3(3f, 1.7f, 6.5f)).Transform.LocalRotation = Rotation.Euler(12f, 205f, 0f);
         Mount(engine, "Rotatecampos (1)", new Vector3(-3f, 1.8f, 5f));
         // The probe looks down onto the right rail: the track centre has nothing solid to see.
         var probe = Mount(engine, "Checktrack", new Vector3(Gauge / 2, 0f, Axle + 0.3f));
