@@ -13,7 +13,7 @@ namespace Coaster.Bench;
 /// 1280×720 window with 4× multisampling (as the game opens it) through our renderer, frames uncapped, each frame advancing 1/30 s of game time
 /// as the drive model expects, until the level's result. Reports median and 95th-percentile frame times over the ride (the
 /// loading screen and the first frames of a level, which upload its meshes, left out), split into the
-/// engine frame and the drawing, with draw calls and triangles per frame (medians) and bytes allocated per frame (mean; in all and in the drawing alone).
+/// engine frame and the drawing, with draw calls (those of the sun's shadow map among them), meshes culled and triangles per frame (medians) and bytes allocated per frame (mean; in all and in the drawing alone).
 /// </summary>
 public static class LevelDrawBench
 {
@@ -48,6 +48,9 @@ public static class LevelDrawBench
             report.Figure("draw_level_draw_ms", Coaster.Bench.Report.Median(all.Draw), "0.00");
             report.Figure("draw_level_draw_p95_ms", Percentile(all.Draw, 0.95), "0.00");
             report.Figure("draw_level_draw_calls", Coaster.Bench.Report.Median(all.DrawCalls), "0");
+            report.Figure("draw_level_shadow_draw_calls", Coaster.Bench.Report.Median(all.ShadowCalls), "0");
+            report.Figure("draw_level_culled_meshes", Coaster.Bench.Report.Median(all.Culled), "0");
+            report.Figure("draw_level_shadows", renderer.HasShadows ? 1 : 0, "0");
             report.Figure("draw_level_triangles", Coaster.Bench.Report.Median(all.Triangles), "0");
             report.Figure("draw_level_alloc_bytes_per_frame", all.Bytes.Average(), "0");
             report.Figure("draw_level_draw_alloc_bytes_per_frame", all.DrawBytes.Average(), "0");
@@ -58,12 +61,13 @@ public static class LevelDrawBench
 
     sealed class Samples
     {
-        public readonly List<double> Frame = new(), Update = new(), Draw = new(), DrawCalls = new(), Triangles = new(), Bytes = new(), DrawBytes = new();
+        public readonly List<double> Frame = new(), Update = new(), Draw = new(), DrawCalls = new(), ShadowCalls = new(), Culled = new(), Triangles = new(), Bytes = new(), DrawBytes = new();
 
         public void Add(Samples s)
         {
             Frame.AddRange(s.Frame); Update.AddRange(s.Update); Draw.AddRange(s.Draw);
-            DrawCalls.AddRange(s.DrawCalls); Triangles.AddRange(s.Triangles); Bytes.AddRange(s.Bytes); DrawBytes.AddRange(s.DrawBytes);
+            DrawCalls.AddRange(s.DrawCalls); ShadowCalls.AddRange(s.ShadowCalls); Culled.AddRange(s.Culled);
+            Triangles.AddRange(s.Triangles); Bytes.AddRange(s.Bytes); DrawBytes.AddRange(s.DrawBytes);
         }
     }
 
@@ -122,6 +126,8 @@ public static class LevelDrawBench
                 samples.Update.Add(update);
                 samples.Draw.Add(frame - update);
                 samples.DrawCalls.Add(renderer.MeshDrawCalls);
+                samples.ShadowCalls.Add(renderer.ShadowDrawCalls);
+                samples.Culled.Add(renderer.CulledMeshes);
                 samples.Triangles.Add(renderer.MeshTriangles);
                 samples.Bytes.Add(bytes);
                 samples.DrawBytes.Add(after - drawBefore);

@@ -39,9 +39,6 @@ public sealed class CarHull
         }
     }
 
-    public float HalfWidth => halfWidth;
-    public float HalfLength => halfLength;
-
     /// <summary>
     /// A band of wall from height <paramref name="y0"/> to <paramref name="y1"/>, the outline scaled by
     /// <paramref name="s0"/> and <paramref name="s1"/>. Its faces look to the left of the way the profile
@@ -79,15 +76,6 @@ public sealed class CarHull
         var ring = new int[Around];
         for (int i = 0; i < Around; i++) ring[i] = m.Vertex(new Vector3(outline[i].X * scale, y, outline[i].Y * scale), n, color);
         for (int i = 0; i < Around; i++) m.Tri(centre, ring[i], ring[(i + 1) % Around], n);
-    }
-
-    /// <summary>A point on the outline scaled by <paramref name="scale"/> at height <paramref name="y"/>, at angle <paramref name="degrees"/> from +x toward +z.</summary>
-    public Vector3 Point(float degrees, float y, float scale = 1f)
-    {
-        float t = degrees * MathF.PI / 180f;
-        float c = MathF.Cos(t), s = MathF.Sin(t);
-        return new Vector3(halfWidth * scale * Sign(c) * MathF.Pow(MathF.Abs(c), 2f / exponent), y,
-            halfLength * scale * Sign(s) * MathF.Pow(MathF.Abs(s), 2f / exponent));
     }
 
     static float Sign(float v) => v < 0 ? -1f : 1f;
