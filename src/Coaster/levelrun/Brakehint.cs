@@ -26,9 +26,6 @@ public sealed class Brakehint : Component
         bool frozen = train.AllBases[0].IsKinematic;
         if (!frozen) Released = true;
         var ui = UIcontrol.Obj;
-        // The track probe clears Isstop once it sees rails again, while a station still holds the cars.
-        var front = train._engineref.Length > 0 ? train._engineref[0] : null;
-        bool boarding = train.Isstop || front != null && front.IsInvoking(nameof(Engineref.Startagain));
-        return Released && frozen && !boarding && !train.Iscrashed && (ui == null || !ui.Islevelcomplete);
+        return Released && frozen && !train.Isstop && !Trainfx.Atstation(train) && !train.Iscrashed && (ui == null || !ui.Islevelcomplete);
     }
 }

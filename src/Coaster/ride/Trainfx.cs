@@ -47,15 +47,28 @@ public sealed class Trainfx : Component
         }
         Wind(speed, train);
         // A station holds the train from one step to the next; its brakes are heard doing it.
-        if (train.Isstop && !train.Iscrashed && !Stopseen && Stationbrake != null && train.Brakesoundclips.Length > 0)
+        bool held = Atstation(train);
+        if (held && !Stopseen && Stationbrake != null && train.Brakesoundclips.Length > 0)
         {
             Stationbrake.Clip = train.Brakesoundclips[Random.Range(0, train.Brakesoundclips.Length)];
             Stationbrake.Play();
         }
-        Stopseen = train.Isstop;
+        Stopseen = held;
         if (train.Iscrashed && !Crashseen) Crashed(train);
         var ui = UIcontrol.Obj;
         if (ui != null && ui.Islevelcomplete && !Finishseen) Finished(engine.Transform.Position);
+    }
+
+    /// <summary>
+    /// True while a station holds the train: its cars frozen with the restart pending or the level
+    /// complete. The stop flag alone does not say it: the track probe clears it again within a second.
+    /// </summary>
+    public static bool Atstation(RollerCoaster_Engine train)
+    {
+        if (train == null || train.Iscrashed || train.AllBases.Count == 0 || !train.AllBases[0] || !train.AllBases[0].IsKinematic) return false;
+        var front = train._engineref.Length > 0 ? train._engineref[0] : null;
+        var ui = UIcontrol.Obj;
+        return front != null && front.IsInvoking(nameof(Engineref.Startagain)) || ui != null && ui.Islevelcomplete;
     }
 
     void Wind(float speed, RollerCoaster_Engine train)
