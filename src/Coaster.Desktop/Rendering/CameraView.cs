@@ -75,10 +75,16 @@ public sealed class CameraView
     /// <summary>As the plain build for an engine camera: no culling, no batching.</summary>
     public void Build(RenderQueue queue, Camera camera) => Build(queue, camera.CullingMask, camera.Transform.Position, camera.Transform.Forward);
 
-    /// <summary>The full build for an engine camera: culled to its view, small meshes batched, casters listed for <paramref name="shadows"/> (when given).</summary>
-    public void Build(RenderQueue queue, Camera camera, ShadowBox? shadows)
+    /// <summary>
+    /// The full build for an engine camera: culled to its view (and to <paramref name="farthest"/> world
+    /// units ahead when given: the end of the fog), small meshes batched, casters listed for
+    /// <paramref name="shadows"/> (when given).
+    /// </summary>
+    public void Build(RenderQueue queue, Camera camera, ShadowBox? shadows, float farthest = float.PositiveInfinity)
     {
-        var vp = camera.ViewMatrix * camera.ProjectionMatrix;
-        Build(queue, camera.CullingMask, camera.Transform.Position, camera.Transform.Forward, Frustum.From(vp), shadows);
+        var t = camera.Transform;
+        var frustum = Frustum.From(camera.ViewMatrix * camera.ProjectionMatrix);
+        if (float.IsFinite(farthest)) frustum = frustum.EndingAt(t.Position, t.Forward, farthest);
+        Build(queue, camera.CullingMask, t.Position, t.Forward, frustum, shadows);
     }
 }

@@ -30,6 +30,19 @@ public readonly struct Frustum
         return new Frustum(cw + cx, cw - cx, cw + cy, cw - cy, cz, cw - cz);
     }
 
+    /// <summary>
+    /// The same volume ending no farther than <paramref name="distance"/> along <paramref name="forward"/>
+    /// from <paramref name="eye"/> (both engine world space): where fog is complete nothing needs drawing.
+    /// </summary>
+    public Frustum EndingAt(Vector3 eye, Vector3 forward, float distance)
+    {
+        var n = Vector3.Normalize(forward);
+        var plane = new Vector4(-n, Vector3.Dot(n, eye) + distance);
+        // Keep whichever far plane is nearer the eye.
+        bool nearer = Side(plane, eye) < Side(far, eye);
+        return new Frustum(left, right, bottom, top, near, nearer ? plane : far);
+    }
+
     /// <summary>True unless the sphere lies wholly outside one of the planes (a conservative test: a few spheres near corners pass).</summary>
     public bool Intersects(Vector3 center, float radius) =>
         Side(left, center) >= -radius && Side(right, center) >= -radius &&

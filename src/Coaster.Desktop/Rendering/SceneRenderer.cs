@@ -136,7 +136,9 @@ public sealed partial class SceneRenderer : IDisposable
         var t = cam.Transform;
         bool shadowed = shadows != null && settings.Shadows && !cam.Orthographic;
         if (shadowed) shadows.Aim(ShadowBox.FocusFor(t.Position, t.Forward), settings.SunDirection);
-        view.Build(queue, cam, shadowed ? shadows.Box : null);
+        // Past the end of the fog everything is the fog's colour: no need to draw it.
+        float farthest = settings.Fog && settings.FogEnd > settings.FogStart && !cam.Orthographic ? settings.FogEnd : float.PositiveInfinity;
+        view.Build(queue, cam, shadowed ? shadows.Box : null, farthest);
         CulledMeshes += view.Culled;
         FillBatch();
         if (shadowed) DrawShadows();

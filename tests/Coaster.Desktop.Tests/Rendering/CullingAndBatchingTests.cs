@@ -40,6 +40,21 @@ public class CullingAndBatchingTests
         Assert.Equal(seen, f.Intersects(new Vector3(x, y, z), radius));
     }
 
+    [Theory]
+    [InlineData(60f, 1f, true)]
+    [InlineData(85f, 1f, false)]  // wholly past the end of the fog
+    [InlineData(85f, 6f, true)]   // big enough to reach back into it
+    public void FrustumCanEndWhereTheFogIsComplete(float z, float radius, bool seen)
+    {
+        var host = new HeadlessHost();
+        var cam = MakeCamera(host, new Vector3(0, 0, 10), Quaternion.Identity);
+        var f = Frustum.From(cam.ViewMatrix * cam.ProjectionMatrix).EndingAt(cam.Transform.Position, cam.Transform.Forward, 70f);
+        Assert.Equal(seen, f.Intersects(new Vector3(0, 0, z), radius));
+        // Ending beyond the camera's own far plane changes nothing.
+        var g = Frustum.From(cam.ViewMatrix * cam.ProjectionMatrix).EndingAt(cam.Transform.Position, cam.Transform.Forward, 500f);
+        Assert.False(g.Intersects(new Vector3(0, 0, 130f), 1f));
+    }
+
     [Fact]
     public void FrustumTurnsAndMovesWithItsCamera()
     {
