@@ -7,6 +7,8 @@ public sealed class LevelDescription
     public string Name;
     public string World = "meadow";
     public int Sky;
+    /// <summary>The lesson the level teaches through its tutorial (1 driving and braking, 2 switching); 0 for none.</summary>
+    public int Tutorial;
     public TrackFrame Start;
     /// <summary>Tracks in file order; the first is the main track, the rest are branches of switches.</summary>
     public readonly List<TrackDescription> Tracks = new();

@@ -37,6 +37,7 @@ public static class LevelReader
                     if (!worlds.Contains(level.World)) throw line.Error($"unknown world '{level.World}' (meadow, canyon, glacier, neon or stadium)");
                     break;
                 case "sky": level.Sky = line.Int(1); break;
+                case "tutorial": level.Tutorial = line.Int(1); break;
                 case "start":
                     var heading = line.Named("heading", 0f) * MathF.PI / 180f;
                     level.Start = new TrackFrame

@@ -2,6 +2,7 @@ using Coaster.Engine.Audio;
 using Coaster.Engine.Core;
 using Coaster.Engine.Rendering;
 using Coaster.Engine.Scenes;
+using Coaster.Levels;
 using Coaster.Menus;
 using Coaster.Ride;
 using Coaster.Scenes.Hud;
@@ -11,7 +12,7 @@ namespace Coaster.Scenes;
 /// <summary>
 /// A level scene of a world: its levels as children "Level" + absolute number of one object that
 /// switches on the chosen one, the ride camera, and the HUD. Each level builds itself from its file
-/// when switched on.
+/// when switched on; the scenes and their levels come from the content's <see cref="LevelCatalog"/>.
 /// </summary>
 public static class ThemeScene
 {
@@ -21,34 +22,36 @@ public static class ThemeScene
     /// <summary>Layers the ride camera leaves out: the HUD's own.</summary>
     public static int WorldCullingMask => ~(1 << HudBuilder.Layer);
 
-    public static (string name, Action<Scene> build) Entry(string name, int world, int firstLevel, int count, string folder) =>
-        (name, _ => Build(world, firstLevel, count, folder));
+    /// <summary>The level scenes the content ships, in build order.</summary>
+    public static IEnumerable<(string name, Action<Scene> build)> Entries =>
+        LevelCatalog.Packaged.Scenes.Select(s => (s.scene, (Action<Scene>)(_ => Build(LevelCatalog.Packaged, s.levels))));
 
-    /// <summary>The level scenes the game ships, in build order.</summary>
-    public static IEnumerable<(string name, Action<Scene> build)> Entries
-    {
-        get { yield return Entry(Theme1, world: 1, firstLevel: 1, count: 5, folder: "levels/theme1"); }
-    }
-
-    public static void Build(int world, int firstLevel, int count, string folder)
+    public static void Build(LevelCatalog catalog, IReadOnlyList<LevelCatalog.Entry> entries)
     {
         var levels = new GameObject("Levels");
-        for (int i = 0; i < count; i++)
+        foreach (var e in entries)
         {
-            int absolute = firstLevel + i;
-            var holder = new GameObject("Level" + absolute, levels.Transform);
+            var holder = new GameObject("Level" + e.Absolute, levels.Transform);
             holder.SetActive(false);
-            holder.AddComponent<LevelContent>(c => c.File = $"{folder}/level{i + 1}.level");
-            // The first two levels of the game teach the levers.
-            if (absolute <= 2) HudBuilder.BuildTutorial(absolute, holder.Transform);
+            holder.AddComponent<LevelContent>(c => c.File = e.File);
+            int tutorial = Header(catalog, e)?.Tutorial ?? 0;
+            if (tutorial > 0) HudBuilder.BuildTutorial(tutorial, holder.Transform);
         }
         levels.AddComponent<RollerCoaster_Enablelevel>();
+        int theme = entries.Count > 0 ? entries[0].Theme : 1;
 
         var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
         cam.AddComponent<Camera>(c => { c.FieldOfView = 60f; c.NearClip = 0.3f; c.FarClip = 900f; c.CullingMask = WorldCullingMask; });
         cam.AddComponent<AudioListener>();
         cam.AddComponent<Camfollow>();
 
-        HudBuilder.Build(world);
+        HudBuilder.Build(theme);
+    }
+
+    /// <summary>What the scene needs to know of a level before it is built; a file that does not read is logged when the level builds.</summary>
+    static LevelDescription Header(LevelCatalog catalog, LevelCatalog.Entry e)
+    {
+        try { return LevelReader.ReadFile(catalog.PathOf(e)); }
+        catch (Exception x) when (x is LevelFormatException or IOException or UnauthorizedAccessException) { return null; }
     }
 }
