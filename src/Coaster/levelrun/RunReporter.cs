@@ -17,6 +17,8 @@ public sealed class RunReporter : Component
     /// <summary>File the report goes to; null writes none.</summary>
     public string ReportPath;
     public bool DriveWithAutopilot;
+    /// <summary>Drive with <see cref="Fullthrottle"/> instead (when not with the autopilot).</summary>
+    public bool DriveFullThrottle;
     public bool QuitWhenDone = true;
 
     public RunReport Report { get; private set; }
@@ -39,6 +41,7 @@ public sealed class RunReporter : Component
         completeFrames = 0;
         inLevel = GameObject.FindObjectOfType<PlayedLevel>() != null;
         if (inLevel && DriveWithAutopilot && Report == null) new GameObject("Autopilot").AddComponent<Autopilot>();
+        else if (inLevel && DriveFullThrottle && Report == null) new GameObject("Full throttle").AddComponent<Fullthrottle>();
     }
 
     protected override void Update()

@@ -14,6 +14,8 @@ public sealed class LevelDescription
     public readonly List<TrackDescription> Tracks = new();
     /// <summary>Scenery settings: seed, density and the like, as written.</summary>
     public readonly Dictionary<string, string> Scenery = new(StringComparer.OrdinalIgnoreCase);
+    /// <summary>Lines of the last "sky" and "scenery" directives, for messages.</summary>
+    public int SkyLine = 1, SceneryLine = 1;
 
     public TrackDescription Track(string name) => Tracks.Find(t => t.Name == name);
     public TrackDescription Main => Tracks.Count > 0 ? Tracks[0] : null;

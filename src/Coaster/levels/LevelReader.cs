@@ -36,7 +36,7 @@ public static class LevelReader
                     level.World = line.Word(1).ToLowerInvariant();
                     if (!worlds.Contains(level.World)) throw line.Error($"unknown world '{level.World}' (meadow, canyon, glacier, neon or stadium)");
                     break;
-                case "sky": level.Sky = line.Int(1); break;
+                case "sky": level.Sky = line.Int(1); level.SkyLine = line.Number; break;
                 case "tutorial": level.Tutorial = line.Int(1); break;
                 case "start":
                     var heading = line.Named("heading", 0f) * MathF.PI / 180f;
@@ -48,6 +48,7 @@ public static class LevelReader
                     };
                     break;
                 case "scenery":
+                    level.SceneryLine = line.Number;
                     foreach (var (k, v) in line.Pairs(1)) level.Scenery[k] = v;
                     break;
                 case "track":

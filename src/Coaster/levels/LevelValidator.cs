@@ -4,7 +4,7 @@ namespace Coaster.Levels;
 /// Finds, without running physics, what makes a level impossible to build or to finish; every message
 /// names the file and line.
 /// </summary>
-public static class LevelValidator
+public static partial class LevelValidator
 {
     static readonly HashSet<string> needRails = new(StringComparer.OrdinalIgnoreCase) { "start", "station", "savepoint", "brakenow" };
 

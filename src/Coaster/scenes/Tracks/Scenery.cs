@@ -15,6 +15,21 @@ internal static class Scenery
 {
     const int DrawGrid = 44, CollideGrid = 18;
 
+    /// <summary>Scenery keys of every world: the random seed of the layout and the height of the hills, metres.</summary>
+    static readonly string[] common = ["seed", "relief"];
+    static readonly Dictionary<string, string[]> worldKeys = new()
+    {
+        ["meadow"] = ["trees", "houses", "fences", "lake", "windmill", "balloons"],
+        ["canyon"] = ["mesas", "arches", "cacti", "rocks", "gorges"],
+        ["glacier"] = ["peaks", "pines", "lake", "snow"],
+        ["neon"] = ["towers", "lights", "billboards"],
+        ["stadium"] = ["flags", "stands"],
+    };
+
+    /// <summary>The "scenery" keys <paramref name="world"/> understands; each takes a whole number.</summary>
+    public static IReadOnlyCollection<string> Keys(string world) =>
+        [.. common, .. worldKeys.GetValueOrDefault(world ?? "", [])];
+
     public static void Build(TrackBuilder b, RenderSettings rs)
     {
         var level = b.Level;

@@ -15,6 +15,22 @@ public sealed class WorldPalette
 
     static Color C(int hex) => new(((hex >> 16) & 255) / 255f, ((hex >> 8) & 255) / 255f, (hex & 255) / 255f);
 
+    /// <summary>Day skies of a world: zenith, horizon and sun colour; the fog takes the horizon's.</summary>
+    static readonly Dictionary<string, (int top, int horizon, int sun)[]> skies = new()
+    {
+        ["meadow"] = [(0x3D8FE8, 0xCDE9FF, 0xFFF6E0), (0x2F7FE0, 0xBFE3FF, 0xFFFFF2), (0x4A8FE0, 0xF2E6C8, 0xFFE7C0), (0x6FA8E8, 0xE4F1FA, 0xF6F4EC)],
+        ["canyon"] = [(0x3C6FD0, 0xF7C08A, 0xFFE1B0), (0x5A5AB8, 0xFF9E6A, 0xFFC890), (0x4A86D0, 0xF2D7A8, 0xFFF0D0), (0x3B3D8A, 0xF08A6A, 0xFFB080)],
+        ["glacier"] = [(0x8DB6DA, 0xE6F0F7, 0xF4F8FF), (0x6FA6E0, 0xDDEFFA, 0xFFFFFF), (0xA8B8C8, 0xE8EDF0, 0xE8ECF2), (0x8898D8, 0xF4D8E0, 0xFFE8E8)],
+        ["stadium"] = [(0x2F7BE0, 0xCFE6FA, 0xFFFFFF)],
+    };
+
+    /// <summary>Night skies of the neon world, one look per level as its file picks.</summary>
+    public const int NeonSkies = 12;
+
+    /// <summary>Number of skies <paramref name="world"/> has; a level's "sky N" picks one from 0.</summary>
+    public static int SkyCount(string world) =>
+        world == "neon" ? NeonSkies : skies.TryGetValue(world ?? "", out var list) ? list.Length : 1;
+
     public static WorldPalette For(string world, int sky)
     {
         var p = (world ?? "meadow").ToLowerInvariant() switch
@@ -55,15 +71,36 @@ public sealed class WorldPalette
             },
         };
         p.World = (world ?? "meadow").ToLowerInvariant();
+        if (skies.TryGetValue(p.World, out var list))
+        {
+            var (top, horizon, sun) = list[Math.Clamp(sky, 0, list.Length - 1)];
+            p.SkyTop = C(top);
+            p.SkyHorizon = C(horizon);
+            p.Sun = C(sun);
+            p.Fog = Color.Lerp(C(horizon), C(top), 0.15f);
+        }
+        else if (p.World == "neon")
+        {
+            p.SkyTop = Hue(sky);
+            p.SkyHorizon = Horizon(sky);
+            p.Fog = Color.Lerp(p.SkyHorizon, p.SkyBottom, 0.4f);
+        }
         return p;
     }
 
-    /// <summary>The neon world's sky changes from level to level.</summary>
-    static Color Hue(int sky)
+    /// <summary>The neon world's zenith changes from level to level: deep blues turning toward violet and teal.</summary>
+    public static Color Hue(int sky)
     {
-        float h = (sky % 6) / 6f;
+        float h = (sky % NeonSkies) / (float)NeonSkies;
         float r = 0.5f + 0.5f * MathF.Cos(MathF.Tau * h), g = 0.5f + 0.5f * MathF.Cos(MathF.Tau * (h - 0.33f)), b = 0.5f + 0.5f * MathF.Cos(MathF.Tau * (h - 0.66f));
-        return new Color(0.05f + 0.2f * r, 0.03f + 0.12f * g, 0.2f + 0.25f * b);
+        return new Color(0.02f + 0.12f * r, 0.02f + 0.08f * g, 0.12f + 0.2f * b);
+    }
+
+    /// <summary>The neon horizon: the city's glow, magenta to amber as the sky turns.</summary>
+    public static Color Horizon(int sky)
+    {
+        float h = (sky % NeonSkies) / (float)NeonSkies;
+        return Color.Lerp(C(0x5A2A8A), C(0xB0406A), 0.5f + 0.5f * MathF.Sin(MathF.Tau * h));
     }
 
     public void Apply(RenderSettings rs)
