@@ -17,7 +17,7 @@ public static partial class Program
     public static int Main(string[] args)
     {
         if (args.Length >= 1 && args[0] == "prove") return Proof.Prove(args[1..]);
-        if (args.Length >= 1 && args[0] == Proof.WorkerCommand) return Proof.Worker();
+        if (args.Length == 2 && args[0] == Proof.WorkerCommand) return Proof.Worker(args[1]);
         if (args.Length < 2 || (args[0] != "check" && args[0] != "info"))
         {
             Console.Error.WriteLine(Usage);

@@ -42,6 +42,7 @@ public static class Proof
           --levels 1-5,9    level numbers within each theme (default all)
           --coasters 0-9    coasters to ride (default all ten)
           --jobs N          worker processes (default: processor count - 1)
+          --content DIR     the game's content folder to play (default the one next to the tool)
           --from-start      no retries from the save points
           --full-throttle   a careless driver instead of the reference one: speed lever always up, never
                             braking or steering; passes when at least 80% of the levels after the
@@ -55,18 +56,18 @@ public static class Proof
         {
             var a = args[i];
             if (a is "--from-start" or "--full-throttle") { options[a] = "true"; continue; }
-            if (a is "--themes" or "--levels" or "--coasters" or "--jobs" && i + 1 < args.Length) { options[a] = args[++i]; continue; }
+            if (a is "--themes" or "--levels" or "--coasters" or "--jobs" or "--content" && i + 1 < args.Length) { options[a] = args[++i]; continue; }
             Console.Error.WriteLine(a == "--help" ? Help : $"prove: unknown option '{a}'\n{Help}");
             return 2;
         }
-        var catalog = LevelCatalog.Packaged;
+        var catalog = options.TryGetValue("--content", out var content) ? new LevelCatalog(Path.GetFullPath(content)) : LevelCatalog.Packaged;
         bool throttle = options.ContainsKey("--full-throttle");
         var runs = Plan(catalog, Numbers(options.GetValueOrDefault("--themes"), 1, 4), options.GetValueOrDefault("--levels"),
             Numbers(options.GetValueOrDefault("--coasters"), 0, 9), retries: !throttle && !options.ContainsKey("--from-start"), throttle);
         if (runs.Count == 0) { Console.Error.WriteLine("prove: nothing to play"); return 2; }
         int jobs = options.TryGetValue("--jobs", out var j) ? int.Parse(j, CultureInfo.InvariantCulture) : Math.Max(1, Environment.ProcessorCount - 1);
         var times = Leveltable.Loadtimes(Leveltable.Packaged(catalog.ContentPath, Leveltable.Timesfile));
-        var results = Play(runs, jobs, (run, r) => Console.WriteLine(Line(run, r, times)));
+        var results = Play(runs, jobs, (run, r) => Console.WriteLine(Line(run, r, times)), catalog.ContentPath);
         return throttle ? SummariseThrottle(runs, results) : Summarise(runs, results, times);
     }
 
@@ -88,14 +89,14 @@ public static class Proof
     }
 
     /// <summary>Plays <paramref name="runs"/> over <paramref name="jobs"/> worker processes; <paramref name="done"/> hears of each as it ends.</summary>
-    public static Dictionary<Run, Result> Play(IReadOnlyList<Run> runs, int jobs, Action<Run, Result> done)
+    public static Dictionary<Run, Result> Play(IReadOnlyList<Run> runs, int jobs, Action<Run, Result> done, string contentPath = null)
     {
         var results = new Dictionary<Run, Result>();
         var queue = new Queue<Run>(runs);
         var gate = new object();
         var workers = Enumerable.Range(0, Math.Min(jobs, runs.Count)).Select(_ => Task.Run(() =>
         {
-            using var worker = StartWorker();
+            using var worker = StartWorker(contentPath ?? LevelCatalog.Packaged.ContentPath);
             while (true)
             {
                 Run run;
@@ -116,22 +117,23 @@ public static class Proof
         return results;
     }
 
-    static Process StartWorker()
+    static Process StartWorker(string contentPath)
     {
         var self = typeof(Proof).Assembly.Location;
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardInput = true, RedirectStandardOutput = true, UseShellExecute = false };
         psi.ArgumentList.Add(self);
         psi.ArgumentList.Add(WorkerCommand);
+        psi.ArgumentList.Add(contentPath);
         return Process.Start(psi) ?? throw new InvalidOperationException("cannot start a worker process");
     }
 
     /// <summary>A worker: reads runs from standard input, one a line, and answers each with one line of JSON.</summary>
-    public static int Worker()
+    public static int Worker(string contentPath)
     {
         Log.Configure(null, console: false);
         string firstError = null;
         Log.Listener += (level, message) => { if (level >= LogLevel.Error) firstError ??= message; };
-        var catalog = LevelCatalog.Packaged;
+        var catalog = new LevelCatalog(contentPath);
         var times = Leveltable.Loadtimes(Leveltable.Packaged(catalog.ContentPath, Leveltable.Timesfile));
         string line;
         while ((line = Console.ReadLine()) != null)

@@ -12,7 +12,7 @@ public static class LevelReader
     static readonly HashSet<string> markerKinds = new(StringComparer.OrdinalIgnoreCase)
     {
         "start", "station", "savepoint", "longview", "normalview", "camviewchange1", "camviewchange2",
-        "brakenow", "passobject", "obstacle", "aistart", "braketrigger", "turntrigger", "prop",
+        "brakenow", "passobject", "obstacle", "aistart", "braketrigger", "turntrigger", "prop", "landmark",
     };
 
     static readonly HashSet<string> worlds = new(StringComparer.OrdinalIgnoreCase) { "meadow", "canyon", "glacier", "neon", "stadium" };

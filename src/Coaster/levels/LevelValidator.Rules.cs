@@ -16,7 +16,7 @@ public static partial class LevelValidator
         ["obstacle"] = ["kind"],
         ["aistart"] = ["mover"],
         ["prop"] = ["type", "offset", "name", "to", "speed", "look", "axis", "amount", "time", "loop", "power", "height", "distance", "points", "spacing"],
-        ["landmark"] = ["kind", "offset"],
+        ["landmark"] = [],
     };
 
     static readonly string[] obstacleKinds = ["barrier", "rock", "gate"];
@@ -34,6 +34,7 @@ public static partial class LevelValidator
         CheckSeats(level, rules, Add);
         CheckKeys(level, rules, Add);
         CheckReach(level, route, Add);
+        CheckClearance(level, route, Add);
         return errors;
     }
 
@@ -150,5 +151,55 @@ public static partial class LevelValidator
                 if (o != m && route.Passes(m.Track, m.S, o.Track, o.S))
                     add(m.Line, $"{m.Kind} at {m.S} m lies beyond the obstacle on line {o.Line}: the train never gets past it");
         }
+    }
+
+    /// <summary>Closer than this, sideways and up, two stretches of track would put cars into each other, metres.</summary>
+    const float PassWidth = 2.0f, PassHeight = 3.5f;
+
+    /// <summary>Track that runs through other track (a flat helix, a crossing at one height) can never be ridden.</summary>
+    static void CheckClearance(LevelDescription level, LevelRoute route, Action<int, string> add)
+    {
+        var points = new List<(string track, float s, System.Numerics.Vector3 p)>();
+        var cells = new Dictionary<(int, int), List<int>>();
+        foreach (var (name, path) in route.Geometry.Paths)
+            for (float s = 0; s < path.Length; s += 1f)
+            {
+                if (!path.HasRails(s)) continue;
+                var p = path.At(s).Position;
+                var key = ((int)MathF.Floor(p.X / 4f), (int)MathF.Floor(p.Z / 4f));
+                if (!cells.TryGetValue(key, out var list)) cells[key] = list = new List<int>();
+                list.Add(points.Count);
+                points.Add((name, s, p));
+            }
+        var reported = new HashSet<(string, string)>();
+        for (int i = 0; i < points.Count; i++)
+        {
+            var (ta, sa, pa) = points[i];
+            int cx = (int)MathF.Floor(pa.X / 4f), cz = (int)MathF.Floor(pa.Z / 4f);
+            for (int dx = -1; dx <= 1; dx++)
+                for (int dz = -1; dz <= 1; dz++)
+                {
+                    if (!cells.TryGetValue((cx + dx, cz + dz), out var list)) continue;
+                    foreach (int j in list)
+                    {
+                        if (j <= i) continue;
+                        var (tb, sb, pb) = points[j];
+                        if (Near(route, ta, sa, tb, sb)) continue;
+                        var d = pb - pa;
+                        if (MathF.Abs(d.Y) >= PassHeight || d.X * d.X + d.Z * d.Z >= PassWidth * PassWidth) continue;
+                        if (!reported.Add((ta, tb))) continue;
+                        var line = level.Track(ta)?.Line ?? 1;
+                        add(line, $"track '{ta}' at {sa:0} m runs into track '{tb}' at {sb:0} m: {MathF.Sqrt(d.X * d.X + d.Z * d.Z):0.0} m apart and {MathF.Abs(d.Y):0.0} m above each other");
+                    }
+                }
+        }
+    }
+
+    /// <summary>Points along one way a short way apart, or at a fork, are meant to be close.</summary>
+    static bool Near(LevelRoute route, string ta, float sa, string tb, float sb)
+    {
+        float da = route.Distance(ta, sa), db = route.Distance(tb, sb);
+        bool sameWay = ta == tb || route.Passes(ta, sa, tb, sb) || route.Passes(tb, sb, ta, sa);
+        return sameWay ? MathF.Abs(da - db) < 12f : MathF.Abs(da - db) < 30f && Math.Min(sa, sb) < 30f;
     }
 }

@@ -26,8 +26,9 @@ public sealed class HeadlessLevelRun : IDisposable
     public HeadlessLevelRun(LevelCatalog catalog, int theme, int number, int coaster, int savepoint = 0, bool fullThrottle = false)
     {
         Runtime.App.PersistentDataPath = data;
+        Runtime.App.ContentPath = catalog.ContentPath;
         // The level-complete screen's buttons lead to the menu, which a run never needs to build.
-        GameScenes.Register(Runtime, new (string, Action<Scene>)[] { (MenuScene.Name, _ => new GameObject("Menu stand-in")) });
+        GameScenes.Register(Runtime, ThemeScene.EntriesOf(catalog).Append((MenuScene.Name, _ => new GameObject("Menu stand-in"))));
         Upgradepage.Firststartdefaults(Runtime.Prefs);
         var error = LevelStart.Choose(catalog, theme, number, coaster, savepoint);
         if (error != null) throw new ArgumentException(error);

@@ -5,7 +5,9 @@ using Coaster.Engine.Scenes;
 using Coaster.Levels;
 using Coaster.Menus;
 using Coaster.Ride;
+using Coaster.Riders;
 using Coaster.Scenes.Hud;
+using Coaster.Scenes.Tracks;
 
 namespace Coaster.Scenes;
 
@@ -23,22 +25,28 @@ public static class ThemeScene
     public static int WorldCullingMask => ~(1 << HudBuilder.Layer);
 
     /// <summary>The level scenes the content ships, in build order.</summary>
-    public static IEnumerable<(string name, Action<Scene> build)> Entries =>
-        LevelCatalog.Packaged.Scenes.Select(s => (s.scene, (Action<Scene>)(_ => Build(LevelCatalog.Packaged, s.levels))));
+    public static IEnumerable<(string name, Action<Scene> build)> Entries => EntriesOf(LevelCatalog.Packaged);
+
+    /// <summary>The level scenes of <paramref name="catalog"/>, in build order.</summary>
+    public static IEnumerable<(string name, Action<Scene> build)> EntriesOf(LevelCatalog catalog) =>
+        catalog.Scenes.Select(s => (s.scene, (Action<Scene>)(_ => Build(catalog, s.levels))));
 
     public static void Build(LevelCatalog catalog, IReadOnlyList<LevelCatalog.Entry> entries)
     {
         var levels = new GameObject("Levels");
+        var skies = new List<(int absolute, int sky)>();
         foreach (var e in entries)
         {
             var holder = new GameObject("Level" + e.Absolute, levels.Transform);
             holder.SetActive(false);
             holder.AddComponent<LevelContent>(c => c.File = e.File);
-            int tutorial = Header(catalog, e)?.Tutorial ?? 0;
-            if (tutorial > 0) HudBuilder.BuildTutorial(tutorial, holder.Transform);
+            var header = Header(catalog, e);
+            if (header?.Tutorial > 0) HudBuilder.BuildTutorial(header.Tutorial, holder.Transform);
+            skies.Add((e.Absolute, header?.Sky ?? 0));
         }
         levels.AddComponent<RollerCoaster_Enablelevel>();
         int theme = entries.Count > 0 ? entries[0].Theme : 1;
+        if (LevelCatalog.Worlds[theme - 1] == "neon") NightSkies(skies);
 
         var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
         cam.AddComponent<Camera>(c => { c.FieldOfView = 60f; c.NearClip = 0.3f; c.FarClip = 900f; c.CullingMask = WorldCullingMask; });
@@ -46,6 +54,20 @@ public static class ThemeScene
         cam.AddComponent<Camfollow>();
 
         HudBuilder.Build(theme);
+    }
+
+    /// <summary>The night world's sky changes from level to level: each level's file names its sky.</summary>
+    static void NightSkies(List<(int absolute, int sky)> skies)
+    {
+        var map = new int[skies.Max(s => s.absolute) - Enableskybox.FirstLevel + 1];
+        foreach (var (absolute, sky) in skies)
+            if (absolute >= Enableskybox.FirstLevel) map[absolute - Enableskybox.FirstLevel] = sky;
+        new GameObject("Sky").AddComponent<Enableskybox>(e =>
+        {
+            e.Skyboxmaterials = NightSky.Materials();
+            e.Levelnumber = map;
+            e.Paintbox = NightSky.Faces;
+        });
     }
 
     /// <summary>What the scene needs to know of a level before it is built; a file that does not read is logged when the level builds.</summary>

@@ -69,6 +69,7 @@ public sealed partial class TrackBuilder
                 case "obstacle": BuildObstacle(t, path, m); break;
                 case "aistart": BuildAiStart(t, path, m); break;
                 case "prop": Props.Build(this, t, path, m); break;
+                case "landmark": Landmarks.Build(this, path, m); break;
             }
         }
     }
