@@ -32,6 +32,8 @@ public static class Proof
         public int Stars { get; set; }
         public string Cause { get; set; }
         public string Error { get; set; }
+        /// <summary>Where the reference driver last placed the train: track and metres along it.</summary>
+        public string Place { get; set; }
         public double WallSeconds { get; set; }
     }
 
@@ -151,6 +153,8 @@ public static class Proof
                 result.SecondsLeft = report?.SecondsLeft ?? 0;
                 result.Stars = report?.Stars ?? 0;
                 result.Cause = report?.CrashCause;
+                if (report?.Outcome != "completed" && Coaster.Engine.Core.GameObject.FindObjectOfType<Autopilot>() is { } pilot)
+                    result.Place = string.Create(CultureInfo.InvariantCulture, $"{pilot.Location.track} {pilot.Location.s:0}");
             }
             catch (Exception e)
             {
@@ -167,7 +171,7 @@ public static class Proof
 
     static string Line(Run run, Result r, float[] times) =>
         string.Create(CultureInfo.InvariantCulture,
-            $"theme {run.Theme} level {run.Number,2} (#{run.Absolute,2}) coaster {run.Coaster} {run.Where,-12}: {r.Outcome,-9} {r.SecondsLeft,4:0} s left of {times[run.Absolute - 1],3:0}, {r.Stars} stars{(r.Cause != null ? ", " + r.Cause : "")}{(r.Error != null ? " | " + r.Error.Split('\n')[0] : "")} [{r.WallSeconds:0.0} s]");
+            $"theme {run.Theme} level {run.Number,2} (#{run.Absolute,2}) coaster {run.Coaster} {run.Where,-12}: {r.Outcome,-9} {r.SecondsLeft,4:0} s left of {times[run.Absolute - 1],3:0}, {r.Stars} stars{(r.Cause != null ? ", " + r.Cause : "")}{(r.Place != null ? " at " + r.Place : "")}{(r.Error != null ? " | " + r.Error.Split('\n')[0] : "")} [{r.WallSeconds:0.0} s]");
 
     static int Summarise(List<Run> runs, Dictionary<Run, Result> results, float[] times)
     {
