@@ -18,4 +18,14 @@ public class LevelProofTests
         Assert.Equal(LevelCatalog.Packaged.Entries.Count, runs.Count);
         Assert.Empty(runs.Where(r => results[r].Outcome != "completed").Select(r => Describe(r, results[r])));
     }
+
+    [Fact]
+    public void ACarelessDriverFailsMostLevelsAfterTheTutorials()
+    {
+        var runs = Proof.Plan(LevelCatalog.Packaged, Proof.Numbers(null, 1, 4), null, [0], retries: false, throttle: true);
+        var results = Proof.Play(runs, Jobs, (_, _) => { });
+        Assert.DoesNotContain(runs, r => r.Theme == 1 && r.Number <= 2);
+        int failed = runs.Count(r => results[r].Outcome != "completed");
+        Assert.True(failed >= runs.Count * 0.8, $"full throttle without steering or braking failed only {failed} of {runs.Count} levels");
+    }
 }
