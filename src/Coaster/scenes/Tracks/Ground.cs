@@ -195,9 +195,8 @@ public sealed class Ground
                 if (normal.Y < 0.86f) c = Color.Lerp(c, pal.Footing, Math.Clamp((0.86f - normal.Y) * 5f, 0f, 1f));
                 break;
         }
-        // Snow shades blue where it dips, other ground simply darker.
-        var shade = pal.World == "glacier" ? new Color(0.55f, 0.68f, 0.9f) : Color.Black;
-        c = Color.Lerp(c, patch > 0 ? Color.White : shade, MathF.Abs(patch) * pal.GroundVariation);
+        // Meadows go dry or lush in patches, sand lighter or redder, snow blue in its hollows.
+        c = Color.Lerp(c, patch > 0 ? pal.PatchLight : pal.PatchDark, MathF.Abs(patch) * pal.GroundVariation);
         if (y < BaseY - 2f) c = Color.Lerp(c, pal.Footing, Math.Clamp((BaseY - 2f - y) / 10f, 0f, 0.8f));
         if (OnShore(x, z)) c = Color.Lerp(c, pal.Shore, 0.85f);
         return c;

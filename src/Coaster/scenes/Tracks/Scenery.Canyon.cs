@@ -13,7 +13,7 @@ internal static partial class Scenery
     {
         var p = d.Palette;
         for (int i = 0, n = d.Count("mesas", 6); i < n; i++)
-            if (d.Spot(32f, 22f) is { } at) Mesa(d.Lit, at, d.Range(10f, 22f), d.Range(14f, 34f), p, d.Rng);
+            if (d.Spot(16f, 18f) is { } at) Mesa(d.Lit, at, d.Range(9f, 20f), d.Range(16f, 40f), p, d.Rng);
         for (int i = 0, n = d.Count("arches", 1); i < n; i++)
             if (d.Spot(26f, 16f, 120f) is { } at) RockArch(d.Lit, at, Yaw(d.Range(0, MathF.Tau)), d.Range(9f, 14f), p);
         for (int i = 0, n = d.Count("cacti", 40); i < n; i++)

@@ -10,8 +10,8 @@ public sealed class WorldPalette
     public Color Rail, Spine, Tie, Support, Footing;
     public Color GroundLow, GroundHigh, PlantA, PlantB, Accent;
     public Color SkyTop, SkyHorizon, SkyBottom, Fog, Sun, Ambient;
-    /// <summary>Lake water, the shore round it, and how much the ground's colour varies in patches (0..1).</summary>
-    public Color Water = C(0x3C8FD8), Shore = C(0xE6D3A0);
+    /// <summary>Lake water, the shore round it, the colours the ground turns toward in patches, and how far (0..1).</summary>
+    public Color Water = C(0x3C8FD8), Shore = C(0xE6D3A0), PatchLight = Color.White, PatchDark = Color.Black;
     public float GroundVariation = 0.07f;
     public Vector3 SunDirection = Vector3.Normalize(new Vector3(0.45f, -1f, 0.35f));
     public float FogStart = 90f, FogEnd = 320f, HillHeight = 6f;
@@ -43,21 +43,21 @@ public sealed class WorldPalette
                 Rail = C(0x2F6FD6), Spine = C(0xF2B632), Tie = C(0x3A3F4A), Support = C(0xE8E2D6), Footing = C(0x8C7B6A),
                 GroundLow = C(0xE3A35A), GroundHigh = C(0xC4552F), PlantA = C(0x3F8F3A), PlantB = C(0xB23A22), Accent = C(0xF4D28C),
                 SkyTop = C(0x3C6FD0), SkyHorizon = C(0xF7C08A), SkyBottom = C(0xC98B5A), Fog = C(0xF0C49A), Sun = C(0xFFE1B0), Ambient = C(0x8A6A5A),
-                SunDirection = Vector3.Normalize(new Vector3(0.8f, -0.55f, 0.2f)), HillHeight = 9f, GroundVariation = 0.1f,
+                SunDirection = Vector3.Normalize(new Vector3(0.8f, -0.55f, 0.2f)), HillHeight = 9f, GroundVariation = 0.35f, PatchLight = C(0xF4C47E), PatchDark = C(0xA9472B),
             },
             "glacier" => new WorldPalette
             {
                 Rail = C(0xD8343A), Spine = C(0x2E3A4F), Tie = C(0x39424F), Support = C(0xDDE6EE), Footing = C(0x6F7B88),
                 GroundLow = C(0xEEF4FA), GroundHigh = C(0xC4D8EA), PlantA = C(0x1F4D3A), PlantB = C(0x2B6148), Accent = C(0x7FC8E8),
                 SkyTop = C(0x8DB6DA), SkyHorizon = C(0xE6F0F7), SkyBottom = C(0xCBD9E4), Fog = C(0xE0EAF2), Sun = C(0xF4F8FF), Ambient = C(0x8898AA),
-                FogStart = 70f, FogEnd = 260f, HillHeight = 12f, Water = C(0x7FD4EE), Shore = C(0xB9CCDA), GroundVariation = 0.08f,
+                FogStart = 70f, FogEnd = 260f, HillHeight = 12f, Water = C(0x7FD4EE), Shore = C(0xB9CCDA), GroundVariation = 0.3f, PatchDark = C(0xA9C1DB),
             },
             "neon" => new WorldPalette
             {
                 Rail = C(0x19E6F0), Spine = C(0xFF2BB8), Tie = C(0x22223A), Support = C(0x3B3B5C), Footing = C(0x2A2A40),
                 GroundLow = C(0x1B1E3A), GroundHigh = C(0x272B52), PlantA = C(0x2C2F58), PlantB = C(0x3A3470), Accent = C(0xFFE45C),
                 SkyTop = Hue(sky), SkyHorizon = C(0x3A2A78), SkyBottom = C(0x0E0F22), Fog = C(0x231E4F), Sun = C(0x9FA8FF), Ambient = C(0x4A4A7A),
-                FogStart = 80f, FogEnd = 300f, HillHeight = 2f, Water = C(0x1A2A60), GroundVariation = 0.05f,
+                FogStart = 80f, FogEnd = 300f, HillHeight = 2f, Water = C(0x1A2A60), GroundVariation = 0.4f, PatchLight = C(0x2E3266), PatchDark = C(0x101126),
             },
             "stadium" => new WorldPalette
             {
@@ -69,9 +69,9 @@ public sealed class WorldPalette
             _ => new WorldPalette
             {
                 Rail = C(0xE8312C), Spine = C(0xF5F5F5), Tie = C(0x3A3F4A), Support = C(0xF2F2EE), Footing = C(0x9A9A92),
-                GroundLow = C(0x5BAE42), GroundHigh = C(0x8CCB55), PlantA = C(0x2E8B3A), PlantB = C(0x4FAE3F), Accent = C(0xFFD23F),
+                GroundLow = C(0x4E9E3B), GroundHigh = C(0x7BBE4D), PlantA = C(0x2E8B3A), PlantB = C(0x4FAE3F), Accent = C(0xFFD23F),
                 SkyTop = C(0x3D8FE8), SkyHorizon = C(0xCDE9FF), SkyBottom = C(0xA9D38A), Fog = C(0xD6ECFF), Sun = C(0xFFF6E0), Ambient = C(0x7F8FA6),
-                GroundVariation = 0.12f,
+                GroundVariation = 0.45f, PatchLight = C(0xB3D26A), PatchDark = C(0x3C8A35),
             },
         };
         p.World = (world ?? "meadow").ToLowerInvariant();
