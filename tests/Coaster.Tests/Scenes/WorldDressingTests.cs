@@ -126,18 +126,20 @@ public class WorldDressingTests
         var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
         cam.AddComponent<Camera>();
         var host = new HeadlessHost(rt, 1f / 30f);
-        var flakes = built.Root.GetComponentsInChildren<MeshFilter>(true).Single(f => f.GameObject.Name == "Snowfall").Mesh;
         var snow = built.Root.GetComponentsInChildren<Snowfall>(true).Single();
         for (int i = 0; i < 90; i++)
         {
-            cam.Transform.Position = new Vector3(i * 0.6f, 5, 0);
+            cam.Transform.Position = new Vector3(i * 0.6f, 5 + i * 0.1f, -i * 0.3f);
             host.Step();
+            // The view reaches half a tile round the camera each way: the tiles must cover it.
+            var c = cam.Transform.Position;
+            var lo = snow.Tiles.Aggregate(new Vector3(float.MaxValue), (m, t) => Vector3.Min(m, t.Position));
+            var hi = snow.Tiles.Aggregate(new Vector3(float.MinValue), (m, t) => Vector3.Max(m, t.Position)) + snow.Box;
+            var reach = Vector3.Min(c - lo, hi - c) - snow.Box / 2;
+            Assert.True(reach.X >= -1e-3f && reach.Y >= -1e-3f && reach.Z >= -1e-3f, $"camera at {c} outside the snow from {lo} to {hi}");
         }
-        var c = cam.Transform.Position;
-        var half = snow.Box * 0.5f + Vector3.One;
-        Assert.All(flakes.Vertices, v => Assert.True(MathF.Abs(v.X - c.X) < half.X && MathF.Abs(v.Y - c.Y) < half.Y && MathF.Abs(v.Z - c.Z) < half.Z, $"flake at {v}, camera at {c}"));
-        var before = flakes.Vertices[0];
-        host.Step(15);
-        Assert.NotEqual(before, flakes.Vertices[0]);
+        var before = snow.Tiles[0].Position;
+        host.Step(3);
+        Assert.True(snow.Tiles[0].Position.Y < before.Y, "the snow does not fall while the camera stands still");
     }
 }
