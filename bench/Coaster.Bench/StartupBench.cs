@@ -8,7 +8,8 @@ namespace Coaster.Bench;
 /// Start-up to the menu, headless with window-paced frames: offline on the packaged configuration (a
 /// first start with the welcome gift, and a second start on the same data folder) interleaved with
 /// online starts against the local publisher server in this process; the bytes a start allocates and
-/// the heap with the menu up; and one start against a publisher that never answers.
+/// the heap with the menu up; one start against a publisher that never answers, and one whose
+/// documents never arrive.
 /// </summary>
 public static class StartupBench
 {
@@ -57,6 +58,10 @@ public static class StartupBench
                 server.Faults.Set("/", PublisherFault.Hang());
                 var hanging = Expect(StartupRun.Start(NewDir(), publisher, MaxSeconds), online: false);
                 server.Faults.Clear();
+                // The connectivity check answers, then both documents stall.
+                server.Faults.Set("/config/", PublisherFault.Hang());
+                var stalledDocuments = Expect(StartupRun.Start(NewDir(), publisher, MaxSeconds), online: true);
+                server.Faults.Clear();
 
                 report.Figure("startup_offline_cold_ms", cold.WallMs, "0.0");
                 report.Figure("startup_offline_first_ms", Report.Median(first), "0.0");
@@ -69,6 +74,7 @@ public static class StartupBench
                 report.Figure("startup_alloc_mb", Report.Median(alloc) / (1024 * 1024), "0.00");
                 report.Figure("startup_heap_mb", cold.HeapBytes / (1024.0 * 1024), "0.00");
                 report.Figure("startup_hanging_publisher_ms", hanging.WallMs, "0");
+                report.Figure("startup_hanging_documents_ms", stalledDocuments.WallMs, "0");
                 return 0;
             }
             finally { server.DisposeAsync().AsTask().GetAwaiter().GetResult(); }

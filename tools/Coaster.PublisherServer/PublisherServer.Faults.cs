@@ -52,6 +52,9 @@ public sealed partial class PublisherServer
                 case PublisherFaultKind.Hang:
                     await Task.Delay(Timeout.Infinite, linked.Token);
                     break;
+                case PublisherFaultKind.Pad:
+                    await Padded(context, next, fault.PadBytes, linked.Token);
+                    break;
             }
         }
         catch (OperationCanceledException)
@@ -59,6 +62,24 @@ public sealed partial class PublisherServer
             // The client gave up or the server is stopping: nobody is left to answer.
             context.Abort();
         }
+    }
+
+    // The route's own answer, then the padding streamed in chunks (no length header, so a client only
+    // finds out how big the reply is by reading it).
+    static async Task Padded(HttpContext context, RequestDelegate next, long padBytes, CancellationToken token)
+    {
+        var original = context.Response.Body;
+        using var answer = new MemoryStream();
+        context.Response.Body = answer;
+        try { await next(context); }
+        finally { context.Response.Body = original; }
+        context.Response.ContentLength = null;
+        answer.Position = 0;
+        await answer.CopyToAsync(original, token);
+        var spaces = new byte[64 * 1024];
+        Array.Fill(spaces, (byte)' ');
+        for (long left = padBytes; left > 0; left -= spaces.Length)
+            await original.WriteAsync(spaces.AsMemory(0, (int)Math.Min(spaces.Length, left)), token);
     }
 
     void MapFaultControl(WebApplication web)
@@ -95,10 +116,10 @@ public sealed partial class PublisherServer
             return Results.NoContent();
         }
         if (!Enum.TryParse(request.Kind, ignoreCase: true, out PublisherFaultKind kind) || !Enum.IsDefined(kind))
-            return Results.BadRequest("kind must be delay, status, abort, garbage, hang or none");
-        if (request.DelayMs < 0 || request.Status is < 100 or > 599)
-            return Results.BadRequest("delayMs must be 0 or more and status 100 to 599");
-        var fault = new PublisherFault { Kind = kind, DelayMs = request.DelayMs, StatusCode = request.Status };
+            return Results.BadRequest("kind must be delay, status, abort, garbage, hang, pad or none");
+        if (request.DelayMs < 0 || request.Status is < 100 or > 599 || request.PadBytes < 0)
+            return Results.BadRequest("delayMs and padBytes must be 0 or more and status 100 to 599");
+        var fault = new PublisherFault { Kind = kind, DelayMs = request.DelayMs, StatusCode = request.Status, PadBytes = request.PadBytes };
         Faults.Set(prefix, fault);
         return Results.Text($"{prefix}: {fault}\n");
     }

@@ -37,18 +37,26 @@ public static class DesktopHost
             return CommandLine.UsageExitCode;
         }
 
+        if (options.DataDir != null && string.IsNullOrWhiteSpace(options.DataDir))
+            return CannotStart("--data-dir needs a folder, and it was given an empty name");
         var dataDir = DataFolder.Resolve(options.DataDir);
+        if (File.Exists(dataDir)) return CannotStart($"the data folder {dataDir} is a file, not a folder");
         try { Directory.CreateDirectory(dataDir); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"coaster: cannot use the data folder {dataDir}: {e.Message}");
-            return 1;
+            return CannotStart($"the data folder {dataDir} cannot be made: {e.Message}");
         }
+        using var folderLock = DataFolderLock.Take(dataDir, out var lockError);
+        if (lockError != null) return CannotStart(lockError);
+        if (!options.Headless && DisplayProbe.Problem() is { } displayProblem) return CannotStart(displayProblem);
         Log.Configure(Path.Combine(dataDir, LogFile));
+        if (folderLock == null) Log.Warn($"host: the data folder {dataDir} cannot be written; nothing this run changes will be kept");
 
         var runtime = options.Seed is int seed ? new Runtime(seed) : new Runtime();
         runtime.App.PersistentDataPath = dataDir;
-        runtime.App.UrlHandler = UrlOpener.Open;
+        // A button that opens a page says so when this machine has no browser to open it in.
+        runtime.App.UrlHandler = url => UrlOpener.Open(url, _ => Coaster.Services.MainThread.Call(() =>
+            Coaster.Services.PluginManager.Instance?.ShowToast("No web browser could be opened on this computer")));
         using var prefs = new PreferenceStore(Path.Combine(dataDir, PreferencesFile));
         runtime.Prefs = prefs;
 
@@ -58,7 +66,7 @@ public static class DesktopHost
         var (registerError, gameFirst) = register(runtime, options, extras);
         if (registerError != null)
         {
-            Console.Error.WriteLine($"coaster: {registerError}");
+            Console.Error.WriteLine($"coaster: could not start: {registerError}");
             Console.Error.Write(commandLine.Usage);
             return CommandLine.UsageExitCode;
         }
@@ -72,17 +80,37 @@ public static class DesktopHost
         }
         Log.Info($"host: data folder {dataDir}, first scene '{first}'{(options.Headless ? ", headless" : "")}");
         configure?.Invoke(runtime, options);
+        using var signals = new QuitSignals();
         runtime.Scenes.LoadScene(first);
 
-        return options.Headless ? RunHeadless(runtime, options) : new WindowLoop(runtime, options).Run();
+        return options.Headless ? RunHeadless(runtime, options, signals) : new WindowLoop(runtime, options, signals).Run();
     }
 
-    static int RunHeadless(Runtime runtime, HostOptions options)
+    static int CannotStart(string reason)
+    {
+        Console.Error.WriteLine($"coaster: could not start: {reason}");
+        return CommandLine.UsageExitCode;
+    }
+
+    /// <summary>True (and the game told to quit, as closing the window does) once a quit signal came.</summary>
+    internal static bool QuitBySignal(Runtime runtime, QuitSignals signals)
+    {
+        if (signals?.Requested == null) return false;
+        if (!runtime.App.QuitRequested)
+        {
+            Log.Info($"host: {signals.Requested} received; quitting");
+            runtime.App.Quit();
+        }
+        return true;
+    }
+
+    static int RunHeadless(Runtime runtime, HostOptions options, QuitSignals signals)
     {
         if (options.Screenshot != null) Log.Warn("host: --screenshot needs a window; no picture is written in a headless run");
         var host = new Engine.Hosting.HeadlessHost(runtime);
         while (!runtime.App.QuitRequested && (options.Frames == 0 || host.Frames < options.Frames))
         {
+            if (QuitBySignal(runtime, signals)) break;
             // Game time advances as a window at the target rate would, only faster.
             int target = runtime.Time.TargetFrameRate;
             host.FrameDelta = target > 0 ? 1f / target : 1f / 60f;

@@ -35,7 +35,9 @@ public static class GameLauncher
     /// </summary>
     public static (string error, string first) Register(Runtime runtime, HostOptions options, IEnumerable<(string name, Action<Scene> build)> extras)
     {
-        var settings = BuildSettingsFile.Load(runtime.App.ContentPath);
+        BuildSettings settings;
+        try { settings = BuildSettingsFile.Load(runtime.App.ContentPath); }
+        catch (InvalidDataException e) { return (e.Message, null); }
         if (options.Extra.TryGetValue("publisher", out var publisher))
         {
             try { settings.UsePublisher(publisher); }
@@ -50,9 +52,13 @@ public static class GameLauncher
         {
             var error = ChooseLevel(levelText, options.Extra.GetValueOrDefault("theme"), options.Extra.GetValueOrDefault("savepoint"), options.Extra.GetValueOrDefault("coaster"));
             if (error != null) return (error, null);
+            if (runtime.Scenes.IndexOf(Loading.Levelname) < 0)
+                return ($"--level {levelText}: this build has no scene '{Loading.Levelname}' to play it in", null);
             bool autopilot = options.Extra.ContainsKey("autopilot");
             var report = options.Extra.GetValueOrDefault("report");
-            if (autopilot || report != null) RunReporter.Create(report, autopilot, quitWhenDone: report != null);
+            if (report != null && RunReporter.CheckReportPath(report) is { } reportError) return ("--report " + reportError, null);
+            // Also without a report: a level that cannot be built ends the run instead of leaving it waiting.
+            RunReporter.Create(report, autopilot, quitWhenDone: report != null);
             return (null, LoadingScene.Name);
         }
         if (options.Extra.ContainsKey("autopilot") || options.Extra.ContainsKey("report") || options.Extra.ContainsKey("coaster")

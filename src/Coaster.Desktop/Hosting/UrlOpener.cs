@@ -14,10 +14,13 @@ public static class UrlOpener
     const string StoreDetails = "https://play.google.com/store/apps/details?id=";
     const string StoreSearch = "https://play.google.com/store/search?q=";
 
+    /// <summary>Longest address opened, characters; far past any real link, short of every system's command-line limit.</summary>
+    public const int MaxAddressLength = 8192;
+
     /// <summary>The address a browser should open for <paramref name="url"/>, or null when it is not one we open.</summary>
     public static string ToBrowserAddress(string url)
     {
-        if (string.IsNullOrWhiteSpace(url)) return null;
+        if (string.IsNullOrWhiteSpace(url) || url.Length > MaxAddressLength) return null;
         url = url.Trim();
         if (url.StartsWith("market://", StringComparison.OrdinalIgnoreCase)) return FromMarket(url["market://".Length..]);
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri)) return null;
@@ -60,18 +63,42 @@ public static class UrlOpener
         OperatingSystem.IsWindows() ? OSPlatform.Windows : OperatingSystem.IsMacOS() ? OSPlatform.OSX : OSPlatform.Linux;
 
     /// <summary>The engine's URL handler: opens accepted addresses, logs and ignores the rest.</summary>
-    public static void Open(string url)
+    public static void Open(string url) => Open(url, null);
+
+    /// <summary>
+    /// As <see cref="Open(string)"/>; <paramref name="failed"/> hears the address, from any thread, when no
+    /// browser could be started for it or its launcher reported failure. <paramref name="command"/> replaces
+    /// the system's launcher (tests).
+    /// </summary>
+    public static void Open(string url, Action<string> failed, Func<string, ProcessStartInfo> command = null)
     {
+        // Addresses come from the server's configuration and pages: logged shortened and escaped.
         var address = ToBrowserAddress(url);
-        if (address == null) { Log.Warn($"url: not opening '{url}': only http, https and market addresses are opened"); return; }
+        if (address == null)
+        {
+            Log.Warn($"url: not opening '{LogText.Outside(url)}': only http, https and market addresses up to {MaxAddressLength} characters are opened");
+            return;
+        }
+        var p = new Process { StartInfo = (command ?? (a => Command(a, CurrentOs)))(address), EnableRaisingEvents = true };
+        // A launcher such as xdg-open starts, looks for a browser and exits non-zero when it finds none.
+        p.Exited += (_, _) =>
+        {
+            int code = p.ExitCode;
+            p.Dispose();
+            if (code == 0) return;
+            Log.Warn($"url: the browser launcher for {LogText.Outside(address)} failed with exit code {code}");
+            failed?.Invoke(address);
+        };
         try
         {
-            using var p = Process.Start(Command(address, CurrentOs));
-            Log.Info($"url: opened {address}");
+            p.Start();
+            Log.Info($"url: opened {LogText.Outside(address)}");
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
-            Log.Warn($"url: could not start the browser for {address}: {e.Message}");
+            p.Dispose();
+            Log.Warn($"url: could not start the browser for {LogText.Outside(address)}: {e.Message}");
+            failed?.Invoke(address);
         }
     }
 }

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Coaster.Engine.Diagnostics;
+using Coaster.Engine.Storage;
 
 namespace Coaster.Desktop.Services;
 
@@ -10,6 +11,9 @@ namespace Coaster.Desktop.Services;
 public sealed class NotificationSchedule
 {
     public const string FileName = "notifications.json";
+
+    /// <summary>Largest schedule read, bytes; a real one lists a handful of reminders.</summary>
+    const int MaxFileBytes = 256 * 1024;
 
     public sealed record Entry(int Id, DateTime DueUtc, string Title, string Message);
 
@@ -39,10 +43,18 @@ public sealed class NotificationSchedule
 
     static List<Entry> Read(string path)
     {
+        // A pipe in its place would block the read for ever; it goes aside like a damaged file.
+        if (!DataFile.IsRegularOrMissing(path))
+        {
+            var aside = DataFile.MoveAside(path, out var error);
+            Log.Warn($"notification schedule {path} is not a regular file; {(aside != null ? "moved it aside to " + aside : "cannot move it aside: " + error)}; starting empty");
+            return new();
+        }
         try
         {
             if (!File.Exists(path)) return new();
-            return JsonSerializer.Deserialize<List<Entry>>(File.ReadAllText(path)) ?? new();
+            var bytes = DataFile.ReadBounded(path, MaxFileBytes) ?? throw new InvalidDataException($"more than {MaxFileBytes} bytes");
+            return JsonSerializer.Deserialize<List<Entry>>(bytes) ?? new();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {
@@ -58,7 +70,9 @@ public sealed class NotificationSchedule
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            File.WriteAllText(temp, JsonSerializer.Serialize(entries));
+            File.Delete(temp);
+            using (var file = new FileStream(temp, FileMode.CreateNew, FileAccess.Write))
+                JsonSerializer.Serialize(file, entries);
             File.Move(temp, path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

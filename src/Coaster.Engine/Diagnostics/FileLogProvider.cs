@@ -13,6 +13,15 @@ internal sealed class FileLogProvider : ILoggerProvider
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            // Appending to a named pipe waits for a reader for ever; anything but a plain file goes aside.
+            if (!Storage.DataFile.IsRegularOrMissing(path))
+            {
+                var aside = Storage.DataFile.MoveAside(path, out var error);
+                Console.Error.WriteLine(aside != null
+                    ? $"log file {path} is not a regular file; moved it aside to {aside}"
+                    : $"log file {path} is not a regular file and cannot be moved aside ({error}); logging to the console only");
+                if (aside == null) return;
+            }
             writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -6,11 +6,15 @@ namespace Coaster.Engine.Net;
 /// </summary>
 public static class FileDownload
 {
+    /// <summary>Largest file a download accepts unless told otherwise, bytes (a promotion video fits).</summary>
+    public const long DefaultMaxBytes = 32L * 1024 * 1024;
+
     /// <summary>Starts the download; <paramref name="completed"/> gets null on success or the error text.</summary>
-    public static void Start(string url, string path, Action<string> completed, int timeoutSeconds = 60)
+    public static void Start(string url, string path, Action<string> completed, int timeoutSeconds = 60, long maxBytes = DefaultMaxBytes)
     {
         var request = WebRequest.Get(url);
         request.Timeout = timeoutSeconds;
+        request.MaxBytes = maxBytes;
         request.Send().Completed += _ =>
         {
             string error = request.Result == WebRequestResult.Success ? null : request.Error ?? "download failed";
@@ -20,7 +24,9 @@ public static class FileDownload
                 try
                 {
                     Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-                    File.WriteAllBytes(tmp, request.Data);
+                    File.Delete(tmp);
+                    using (var file = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write))
+                        file.Write(request.Data);
                     File.Move(tmp, path, overwrite: true);
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -41,7 +41,7 @@ public sealed class AppState
         if (string.IsNullOrWhiteSpace(url)) return;
         openedUrls.Add(url);
         try { UrlHandler?.Invoke(url); }
-        catch (Exception e) { Diagnostics.Log.Warn($"could not open {url}: {e.Message}"); }
+        catch (Exception e) { Diagnostics.Log.Warn($"could not open {Diagnostics.LogText.Outside(url)}: {e.Message}"); }
     }
 
     /// <summary>Asks the application to quit at the end of this frame; quit handlers run now.</summary>

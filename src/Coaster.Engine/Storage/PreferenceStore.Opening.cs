@@ -1,4 +1,3 @@
-using System.Globalization;
 using Coaster.Engine.Diagnostics;
 using Microsoft.Data.Sqlite;
 
@@ -9,7 +8,10 @@ public sealed partial class PreferenceStore
 {
     const string MemoryPath = ":memory:";
     const string CreateTableSql = "CREATE TABLE preferences (key TEXT NOT NULL PRIMARY KEY, kind INTEGER NOT NULL, value)";
-    static readonly string[] Columns = ["key", "kind", "value"];
+    // What CreateTableSql makes: name, declared type, not-null and primary-key position per column,
+    // and the objects in the schema (the primary key's index comes with the table).
+    static readonly string[] Columns = ["key TEXT 1 1", "kind INTEGER 1 0", "value  0 0"];
+    static readonly string[] Objects = ["index sqlite_autoindex_preferences_1", "table preferences"];
     static readonly string[] SideFiles = ["-wal", "-shm", "-journal"];
 
     // SQLite result codes that mean the bytes on disk are not a healthy database.
@@ -26,10 +28,18 @@ public sealed partial class PreferenceStore
             // Opening reports the real failure below.
         }
 
-        if (TryAttachFile(out var reason, out bool damaged)) return;
+        string reason;
+        bool damaged;
+        // SQLite would block on a named pipe for ever; anything but a plain file is not a store.
+        if (!DataFile.IsRegularOrMissing(Path))
+        {
+            reason = "it is not a regular file";
+            damaged = true;
+        }
+        else if (TryAttachFile(out reason, out damaged)) return;
         if (damaged)
         {
-            var aside = MoveAside(out var moveError);
+            var aside = DataFile.MoveAside(Path, out var moveError, SideFiles);
             if (aside != null)
             {
                 Log.Warn($"preferences: {Path} was damaged ({reason}); moved it aside to {aside} and started a fresh store");
@@ -39,6 +49,18 @@ public sealed partial class PreferenceStore
             {
                 reason = $"{reason}; moving it aside failed: {moveError}";
             }
+        }
+        else if (TryLoadReadOnly(out var readError))
+        {
+            // A read-only file or folder: the player's progress still shows, changes stay in memory.
+            IsReadOnly = true;
+            Log.Error($"preferences: cannot write {Path} ({reason}); showing what it holds, changes will not be saved");
+            AttachMemory();
+            return;
+        }
+        else if (File.Exists(Path))
+        {
+            reason = $"{reason}; reading it failed too: {readError}";
         }
         Log.Error($"preferences: cannot use {Path} ({reason}); keeping preferences in memory only, progress will not be saved");
         AttachMemory();
@@ -64,16 +86,14 @@ public sealed partial class PreferenceStore
             c.Open();
             var check = Scalar(c, "PRAGMA quick_check") as string;
             if (check != "ok") throw new InvalidDataException($"integrity check says: {check}");
-            EnsureTable(c);
-            var loaded = Load(c);
             if (SQLitePCL.raw.sqlite3_db_readonly(c.Handle, "main") == 1)
             {
-                // Keep what the file holds so this run still sees the player's progress.
-                foreach (var pair in loaded) cache[pair.Key] = pair.Value;
                 reason = "the file is read-only";
                 c.Dispose();
                 return false;
             }
+            EnsureTable(c);
+            var loaded = Load(c);
             // Only now, with the file known to be ours, may its header change. WAL with FULL
             // sync: each commit is one append plus one fsync, and a killed process leaves every
             // committed write in the log, replayed at the next open.
@@ -103,6 +123,35 @@ public sealed partial class PreferenceStore
         return false;
     }
 
+    /// <summary>
+    /// Loads what a file this process may not write holds. A WAL file whose folder is read-only
+    /// cannot get its shared-memory index, so the last try opens it as immutable.
+    /// </summary>
+    bool TryLoadReadOnly(out string reason)
+    {
+        reason = "there is no file";
+        if (!File.Exists(Path)) return false;
+        foreach (var source in new[] { Path, new Uri(Path).AbsoluteUri + "?immutable=1" })
+        {
+            var builder = new SqliteConnectionStringBuilder { DataSource = source, Mode = SqliteOpenMode.ReadOnly, Pooling = false, DefaultTimeout = 2 };
+            using var c = new SqliteConnection(builder.ToString());
+            try
+            {
+                c.Open();
+                var check = Scalar(c, "PRAGMA quick_check") as string;
+                if (check != "ok") throw new InvalidDataException($"integrity check says: {check}");
+                CheckSchema(c, allowEmpty: false);
+                foreach (var pair in Load(c)) cache[pair.Key] = pair.Value;
+                return true;
+            }
+            catch (Exception e) when (e is SqliteException or InvalidDataException)
+            {
+                reason = e.Message;
+            }
+        }
+        return false;
+    }
+
     void AttachMemory()
     {
         IsPersistent = false;
@@ -125,30 +174,40 @@ public sealed partial class PreferenceStore
     /// <summary>Creates the table in an empty database; a database holding anything else is not ours.</summary>
     static void EnsureTable(SqliteConnection c)
     {
-        var tables = new List<string>();
+        if (CheckSchema(c, allowEmpty: true)) Scalar(c, CreateTableSql);
+    }
+
+    /// <summary>
+    /// Throws <see cref="InvalidDataException"/> unless the database holds exactly our table (with its
+    /// key index) and nothing else: no view, trigger or other table. True when it holds nothing yet.
+    /// </summary>
+    static bool CheckSchema(SqliteConnection c, bool allowEmpty)
+    {
+        var objects = new List<string>();
         using (var cmd = c.CreateCommand())
         {
-            cmd.CommandText = "SELECT name FROM sqlite_master WHERE type = 'table'";
+            cmd.CommandText = "SELECT type, name FROM sqlite_master ORDER BY type, name";
             using var r = cmd.ExecuteReader();
-            while (r.Read()) tables.Add(r.GetString(0));
+            while (r.Read()) objects.Add($"{r.GetString(0)} {r.GetString(1)}");
         }
-        if (tables.Count == 0)
+        if (objects.Count == 0)
         {
-            Scalar(c, CreateTableSql);
-            return;
+            if (allowEmpty) return true;
+            throw new InvalidDataException("the database is empty");
         }
-        if (!tables.Contains("preferences"))
-            throw new InvalidDataException($"no preferences table (found {string.Join(", ", tables)})");
+        if (!objects.SequenceEqual(Objects, StringComparer.OrdinalIgnoreCase))
+            throw new InvalidDataException($"the database holds {string.Join(", ", objects)}, not just the preferences table");
 
         var columns = new List<string>();
         using (var cmd = c.CreateCommand())
         {
-            cmd.CommandText = "SELECT name FROM pragma_table_info('preferences') ORDER BY cid";
+            cmd.CommandText = "SELECT name, type, \"notnull\", pk FROM pragma_table_info('preferences') ORDER BY cid";
             using var r = cmd.ExecuteReader();
-            while (r.Read()) columns.Add(r.GetString(0));
+            while (r.Read()) columns.Add($"{r.GetString(0)} {r.GetString(1)} {r.GetInt64(2)} {r.GetInt64(3)}".Trim());
         }
         if (!columns.SequenceEqual(Columns, StringComparer.OrdinalIgnoreCase))
-            throw new InvalidDataException($"preferences table has columns ({string.Join(", ", columns)})");
+            throw new InvalidDataException($"the preferences table has columns ({string.Join(", ", columns)})");
+        return false;
     }
 
     static Dictionary<string, PreferenceValue> Load(SqliteConnection c)
@@ -195,28 +254,6 @@ public sealed partial class PreferenceStore
         upsert = delete = deleteAll = null;
         connection?.Dispose();
         connection = null;
-    }
-
-    /// <summary>Renames the damaged file and its journal files to "name.corrupt-stamp"; null when that fails.</summary>
-    string MoveAside(out string error)
-    {
-        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
-        var aside = $"{Path}.corrupt-{stamp}";
-        for (int n = 2; File.Exists(aside); n++) aside = $"{Path}.corrupt-{stamp}-{n}";
-        try
-        {
-            File.Move(Path, aside);
-            // A stale log left beside a fresh file would be replayed into it.
-            foreach (var suffix in SideFiles)
-                if (File.Exists(Path + suffix)) File.Move(Path + suffix, aside + suffix);
-            error = null;
-            return aside;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            error = e.Message;
-            return null;
-        }
     }
 
     static object Scalar(SqliteConnection c, string sql)

@@ -5,9 +5,9 @@ namespace Coaster.Engine.Storage;
 
 /// <summary>
 /// Key-value preferences of one installation (integers, floats, strings, integer arrays) in a
-/// SQLite file. Each write is committed and synced before it returns; reads come from an
-/// in-memory copy. A key holds one value of one type: reading it as another type gives the default.
-/// Safe to call from any thread.
+/// SQLite file. Each write is committed and synced before it returns, or, inside <see cref="Batch"/>,
+/// together with the batch's other writes; reads come from an in-memory copy. A key holds one value
+/// of one type: reading it as another type gives the default. Safe to call from any thread.
 /// </summary>
 public sealed partial class PreferenceStore : IDisposable
 {
@@ -16,12 +16,25 @@ public sealed partial class PreferenceStore : IDisposable
     SqliteConnection connection;
     SqliteCommand upsert, delete, deleteAll;
     bool disposed, writeFailureLogged;
+    // Inside a batch: how deep, and each touched key's value before the batch (absent: false).
+    int batchDepth;
+    bool batchWrote;
+    Dictionary<string, (bool Had, PreferenceValue Value)> undo;
 
     /// <summary>The database file this store was asked to use (":memory:" for <see cref="InMemory"/>).</summary>
     public string Path { get; }
 
     /// <summary>False when the store lives only in memory, by request or because the file could not be used.</summary>
     public bool IsPersistent { get; private set; }
+
+    /// <summary>True when the file could be read but not written: its values show, changes stay in memory.</summary>
+    public bool IsReadOnly { get; private set; }
+
+    /// <summary>Transactions committed so far: one per write outside a batch, one per batch that wrote anything.</summary>
+    public int Commits { get; private set; }
+
+    /// <summary>True when a file was asked for but changes stay in memory (a read-only or unusable file).</summary>
+    public bool NotSaving => !IsPersistent && Path != MemoryPath;
 
     /// <summary>Opens or creates the store at <paramref name="databasePath"/>; a damaged file is moved aside, an unusable one leaves the store in memory.</summary>
     public PreferenceStore(string databasePath)
@@ -75,7 +88,9 @@ public sealed partial class PreferenceStore : IDisposable
         CheckKey(key);
         lock (gate)
         {
-            if (!cache.Remove(key)) return;
+            if (!cache.ContainsKey(key)) return;
+            Remember(key);
+            cache.Remove(key);
             Execute(delete, key, null, null);
         }
     }
@@ -84,8 +99,58 @@ public sealed partial class PreferenceStore : IDisposable
     {
         lock (gate)
         {
+            foreach (var key in cache.Keys) Remember(key);
             cache.Clear();
             Execute(deleteAll, null, null, null);
+        }
+    }
+
+    /// <summary>
+    /// Runs <paramref name="changes"/> as one transaction: its writes reach the file together or not at
+    /// all, so a process killed part way keeps none of them. Other threads wait until it ends; a batch
+    /// inside a batch joins it. When <paramref name="changes"/> throws, its writes are undone and the
+    /// exception goes on.
+    /// </summary>
+    public void Batch(Action changes)
+    {
+        ArgumentNullException.ThrowIfNull(changes);
+        lock (gate)
+        {
+            if (batchDepth > 0)
+            {
+                batchDepth++;
+                try { changes(); }
+                finally { batchDepth--; }
+                return;
+            }
+            batchDepth = 1;
+            batchWrote = false;
+            undo = new Dictionary<string, (bool, PreferenceValue)>(StringComparer.Ordinal);
+            bool open = Run("BEGIN IMMEDIATE");
+            try
+            {
+                changes();
+                if (open)
+                {
+                    if (!Run("COMMIT")) Run("ROLLBACK");
+                    else if (batchWrote) Commits++;
+                }
+            }
+            catch
+            {
+                if (open) Run("ROLLBACK");
+                foreach (var (key, (had, value)) in undo)
+                {
+                    if (had) cache[key] = value;
+                    else cache.Remove(key);
+                }
+                throw;
+            }
+            finally
+            {
+                batchDepth = 0;
+                undo = null;
+            }
         }
     }
 
@@ -112,12 +177,36 @@ public sealed partial class PreferenceStore : IDisposable
         {
             // Games write the same value every frame; skip the sync when nothing changes.
             if (cache.TryGetValue(key, out var old) && old.SameAs(value)) return;
+            Remember(key);
             cache[key] = value;
             Execute(upsert, key, (long)value.Kind, value.ToColumn());
         }
     }
 
-    /// <summary>Runs one autocommit statement. Failures are logged once and the change stays in memory only.</summary>
+    // The first change of a key in a batch notes what it held, so a failed batch can put it back.
+    void Remember(string key)
+    {
+        if (undo == null || undo.ContainsKey(key)) return;
+        undo[key] = cache.TryGetValue(key, out var old) ? (true, old) : (false, default);
+    }
+
+    /// <summary>Runs a transaction statement; false (logged once) when it fails or there is no database.</summary>
+    bool Run(string sql)
+    {
+        if (connection == null || disposed) return false;
+        try
+        {
+            Scalar(connection, sql);
+            return true;
+        }
+        catch (SqliteException e)
+        {
+            FailedWrite(e.Message);
+            return false;
+        }
+    }
+
+    /// <summary>Runs one statement, committed at once outside a batch. Failures are logged once and the change stays in memory only.</summary>
     void Execute(SqliteCommand command, string key, object kind, object value)
     {
         if (disposed)
@@ -132,6 +221,8 @@ public sealed partial class PreferenceStore : IDisposable
             if (kind != null) command.Parameters["$kind"].Value = kind;
             if (value != null) command.Parameters["$value"].Value = value;
             command.ExecuteNonQuery();
+            if (batchDepth == 0) Commits++;
+            else batchWrote = true;
         }
         catch (SqliteException e)
         {

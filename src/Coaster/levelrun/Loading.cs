@@ -15,7 +15,8 @@ public class Loading : Component
     /// <summary>Name of the scene the loading scene opens next; kept until the next writer.</summary>
     static readonly Coaster.Engine.Core.RuntimeLocal<string> levelname = new("Level");
     public static string Levelname { get => levelname.Value; set => levelname.Value = value; }
-    public static Loading Obj;
+    static readonly Coaster.Engine.Core.RuntimeLocal<Loading> _objLocal = new(default(Loading));
+    public static Loading Obj { get => _objLocal.Value; set => _objLocal.Value = value; }
 
     /// <summary>The animated caption.</summary>
     public TextMesh Loadingtext;

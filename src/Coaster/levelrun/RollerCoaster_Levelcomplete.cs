@@ -19,7 +19,9 @@ public partial class RollerCoaster_Levelcomplete : Component
     static readonly Coaster.Engine.Core.RuntimeLocal<float> gametimer = new(60f), finishtimer = new(10f);
     public static float Gametimer { get => gametimer.Value; set => gametimer.Value = value; }
     public static float Finishtimer { get => finishtimer.Value; set => finishtimer.Value = value; }
-    public static RollerCoaster_Levelcomplete obj;
+    static readonly Coaster.Engine.Core.RuntimeLocal<RollerCoaster_Levelcomplete> _objLocal = new(default(RollerCoaster_Levelcomplete));
+    // Per running game: games side by side in tests must not read each other's screen.
+    public static RollerCoaster_Levelcomplete obj { get => _objLocal.Value; set => _objLocal.Value = value; }
 
     public Camera Cam;
     /// <summary>The result panel; carries the result jingle.</summary>
@@ -68,14 +70,23 @@ public partial class RollerCoaster_Levelcomplete : Component
     protected override void Start()
     {
         if (Sharetext) Sharetext.GameObject.SetActive(false);
+        // The next run, of this level or another, starts at its station, not at this run's save point.
+        UIcontrol.Savepointpos = System.Numerics.Vector3.Zero;
+        UIcontrol.Savepointrot = System.Numerics.Vector3.Zero;
+        UIcontrol.Pickpoint = 0;
+        UIcontrol.Leveltargetsaved = 0;
         Time.TimeScale = 1f;
         hideGiftBg();
         var jingle = Levelcompletegrp ? Levelcompletegrp.GetComponent<AudioSource>() : null;
         if (jingle != null && !MainMenu.Ismute) jingle.Play();
         Levelcompleteup();
-        Checkstars();
-        Advancelevelcounter();
-        Payreward();
+        // Stars, unlock, gift and coins are one reward: a quit part way must keep all of it or none.
+        Prefs.Batch(() =>
+        {
+            Checkstars();
+            Advancelevelcounter();
+            Payreward();
+        });
         Hub?.ShowInterstialAd();
         Hub?.PushScoreToLeaderboard(LeaderboardId, Prefs.GetInt(Upgradepage.Totalcash));
         int achievement = Levelrewards.AchievementIndex(MainMenu.Levelselected);
@@ -93,7 +104,7 @@ public partial class RollerCoaster_Levelcomplete : Component
     /// <summary>Adds <paramref name="Number"/> + 1 stars to the stored count and shows as many gold stars.</summary>
     public void Showstars(int Number)
     {
-        Prefs.SetInt(Upgradepage.Collectedstars, Prefs.GetInt(Upgradepage.Collectedstars) + Number + 1);
+        Progress.AddStars(Prefs, Number + 1);
         for (int i = 0; i < Stars.Length; i++)
             if (Stars[i] != null) Stars[i].Sprite = i <= Number ? Completestar : Incompletestar;
     }

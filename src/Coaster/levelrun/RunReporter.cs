@@ -10,7 +10,8 @@ namespace Coaster.LevelRun;
 /// <summary>
 /// Watches one level run across its scenes: puts the <see cref="Autopilot"/> into the level when asked,
 /// and when the run ends (the level-complete screen, or the failure panel) writes its report and,
-/// for unattended runs, quits.
+/// for unattended runs, quits. A level that cannot start (its scene holds no playable level) quits
+/// with <see cref="CannotStartExitCode"/>; a report that cannot be written quits with 1.
 /// </summary>
 public sealed class RunReporter : Component
 {
@@ -21,8 +22,11 @@ public sealed class RunReporter : Component
     public bool DriveFullThrottle;
     public bool QuitWhenDone = true;
 
+    /// <summary>Exit code of a run whose level could not be started.</summary>
+    public const int CannotStartExitCode = 2;
+
     public RunReport Report { get; private set; }
-    bool inLevel;
+    bool inLevel, started;
     int completeFrames;
 
     /// <summary>Makes the reporter, kept across scene loads.</summary>
@@ -42,6 +46,32 @@ public sealed class RunReporter : Component
         inLevel = GameObject.FindObjectOfType<PlayedLevel>() != null;
         if (inLevel && DriveWithAutopilot && Report == null) new GameObject("Autopilot").AddComponent<Autopilot>();
         else if (inLevel && DriveFullThrottle && Report == null) new GameObject("Full throttle").AddComponent<Fullthrottle>();
+        if (started || GameObject.FindObjectOfType<Loading>() != null) return;
+        started = inLevel;
+        if (started) return;
+        Log.Error($"run: level {MainMenu.Levelselected} could not be started: '{scene.Name}' holds no level to play");
+        Application.Quit(CannotStartExitCode);
+    }
+
+    /// <summary>Null when a report can be written to <paramref name="path"/>, else why not; leaves no file behind.</summary>
+    public static string CheckReportPath(string path)
+    {
+        string full;
+        try { full = Path.GetFullPath(path); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException) { return $"'{path}' is not a file name: {e.Message}"; }
+        if (Directory.Exists(full)) return $"{full} is a folder";
+        bool existed = File.Exists(full);
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            using (new FileStream(full, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite)) { }
+            if (!existed) File.Delete(full);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"{full} cannot be written: {e.Message}";
+        }
     }
 
     protected override void Update()
@@ -82,7 +112,10 @@ public sealed class RunReporter : Component
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
+                // An unattended run whose outcome is lost has failed, whatever the outcome was.
                 Log.Error($"run: cannot write the report {ReportPath}: {e.Message}");
+                Application.Quit(1);
+                return;
             }
         }
         if (QuitWhenDone) Application.Quit();

@@ -21,14 +21,17 @@ public partial class Levelselectionpage
 
     public void WatchedVideoSuccessfully()
     {
-        var watched = Progress.ReadIntArray(Prefs, WATCHED_VIDEOS_LIST_LEVELS);
-        watched[4]++;
-        Progress.WriteIntArray(Prefs, WATCHED_VIDEOS_LIST_LEVELS, watched);
-        if (watchVideosToUnlockLevels[4] > 0 && watched[4] >= watchVideosToUnlockLevels[4])
+        int[] watched = null;
+        // The video's count and the unlock it may earn are stored together.
+        Prefs.Batch(() =>
         {
-            if (Prefs.GetInt(Levelsunlocked) <= 7) Prefs.SetInt(Levelsunlocked, 7);
-            Checklevelsstatus(MainMenu.Themeselected);
-        }
+            watched = Progress.ReadIntArray(Prefs, WATCHED_VIDEOS_LIST_LEVELS);
+            watched[4]++;
+            Progress.WriteIntArray(Prefs, WATCHED_VIDEOS_LIST_LEVELS, watched);
+            if (watchVideosToUnlockLevels[4] > 0 && watched[4] >= watchVideosToUnlockLevels[4] && Prefs.GetInt(Levelsunlocked) <= 7)
+                Prefs.SetInt(Levelsunlocked, 7);
+        });
+        if (watchVideosToUnlockLevels[4] > 0 && watched[4] >= watchVideosToUnlockLevels[4]) Checklevelsstatus(MainMenu.Themeselected);
         levelCheck();
     }
 
@@ -55,6 +58,7 @@ public partial class Levelselectionpage
         if (key == null || Themechecknumber > Themeslevels.Length || !Themeslevels[Themechecknumber - 1]) return;
         int c = Prefs.GetInt(key);
         MainMenu.Leveloffset = ThemeOffset(Themechecknumber);
+        Refreshpages = true;
         var container = Themeslevels[Themechecknumber - 1].Transform;
         for (int k = 0; k < container.ChildCount; k++)
         {

@@ -11,13 +11,21 @@ public static class Progress
     /// <summary>Arrays read from the store are at least this long.</summary>
     public const int DefaultArrayLength = 10;
 
-    /// <summary>Adds <paramref name="amount"/> to "Totalcash" and returns the new balance.</summary>
-    public static int AddCoins(PreferenceStore prefs, int amount)
+    /// <summary>Adds <paramref name="amount"/> to "Totalcash" and returns the new balance, held at the integer limits.</summary>
+    public static int AddCoins(PreferenceStore prefs, int amount) => Add(prefs, Upgradepage.Totalcash, amount);
+
+    /// <summary>Adds <paramref name="amount"/> to "Collectedstars" and returns the new count, held at the integer limits.</summary>
+    public static int AddStars(PreferenceStore prefs, int amount) => Add(prefs, Upgradepage.Collectedstars, amount);
+
+    static int Add(PreferenceStore prefs, string key, int amount)
     {
-        int balance = prefs.GetInt(Upgradepage.Totalcash) + amount;
-        prefs.SetInt(Upgradepage.Totalcash, balance);
-        return balance;
+        int total = Saturated(prefs.GetInt(key), amount);
+        prefs.SetInt(key, total);
+        return total;
     }
+
+    /// <summary><paramref name="a"/> + <paramref name="b"/>, stopping at the integer limits: a full purse stays full instead of turning negative.</summary>
+    public static int Saturated(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);
 
     /// <summary>Whether item <paramref name="index"/> of a flag string is unlocked; a string too short for it reads as locked.</summary>
     public static bool IsUnlocked(string flags, int index) =>

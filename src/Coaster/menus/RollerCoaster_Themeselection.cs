@@ -15,8 +15,8 @@ public class RollerCoaster_Themeselection : Component
     /// <summary>Flag string, one character per theme in theme order.</summary>
     public static readonly string Themeunlocked = "Themeunlocked";
 
-    static RollerCoaster_Themeselection running;
-    public static RollerCoaster_Themeselection Obj { get => LiveInstance.Of(running); private set => running = value; }
+    static readonly RuntimeLocal<RollerCoaster_Themeselection> running = new(default(RollerCoaster_Themeselection));
+    public static RollerCoaster_Themeselection Obj { get => LiveInstance.Of(running.Value); private set => running.Value = value; }
 
     public GameObject[] Allobjs = Array.Empty<GameObject>();
     public GameObject Allthemesobj;
@@ -72,6 +72,13 @@ public class RollerCoaster_Themeselection : Component
         Showstars();
     }
 
+    /// <summary>Takes no more taps from now on and goes down after <paramref name="delay"/> seconds.</summary>
+    public void Leave(float delay)
+    {
+        IsUp = false;
+        Invoke(Themesdown, delay);
+    }
+
     public void Themesdown()
     {
         IsUp = false;
@@ -119,7 +126,12 @@ public class RollerCoaster_Themeselection : Component
     public void Purchasetheme(int Themenumber)
     {
         if (Themenumber < 1 || Themenumber > Themeunlcokprice.Length) return;
-        if (Prefs.GetInt(Upgradepage.Collectedstars) < Themeunlcokprice[Themenumber - 1]) return;
+        int stars = Prefs.GetInt(Upgradepage.Collectedstars), price = Themeunlcokprice[Themenumber - 1];
+        if (stars < price)
+        {
+            PluginManager.Instance?.ShowToast("Collect " + (price - stars) + " more stars to open this world");
+            return;
+        }
         Unlocktheme(Themenumber - 1);
         Showstars();
     }

@@ -6,8 +6,8 @@ namespace Coaster.Menus;
 
 public partial class Upgradepage
 {
-    static Upgradepage running;
-    public static Upgradepage Obj { get => LiveInstance.Of(running); private set => running = value; }
+    static readonly RuntimeLocal<Upgradepage> running = new(default(Upgradepage));
+    public static Upgradepage Obj { get => LiveInstance.Of(running.Value); private set => running.Value = value; }
 
     /// <summary>The cached page, or the one found in the loaded scene.</summary>
     public static Upgradepage Instance => Obj ?? (Obj = GameObject.FindObjectOfType<Upgradepage>(includeInactive: true));
@@ -129,6 +129,7 @@ public partial class Upgradepage
         int price = Costdetails[Number];
         if (Availablecash < price)
         {
+            PluginManager.Instance?.ShowToast("You need " + (price - Availablecash) + " more coins for this coaster");
             var store = RollerCoaster_Store.Obj;
             if (store) store.Invoke(store.Storeup, 1f);
             Upgradedown();
@@ -137,8 +138,12 @@ public partial class Upgradepage
         else
         {
             Availablecash -= price;
-            Prefs.SetInt(Totalcash, Availablecash);
-            Progress.Unlock(Prefs, Engineunolcked, Number);
+            // Paid and unlocked in one transaction, so a quit between them cannot take the coins only.
+            Prefs.Batch(() =>
+            {
+                Prefs.SetInt(Totalcash, Availablecash);
+                Progress.Unlock(Prefs, Engineunolcked, Number);
+            });
         }
         Checkengines(Number);
     }
@@ -152,15 +157,23 @@ public partial class Upgradepage
 
     public void WatchedVideoSuccessfully()
     {
-        var watched = Progress.ReadIntArray(Prefs, WATCHED_VIDEOS_LIST);
-        watched[Count]++;
-        Progress.WriteIntArray(Prefs, WATCHED_VIDEOS_LIST, watched);
-        int need = Videosneeded(Count);
-        if (need <= 0 || need - watched[Count] > 0) Assigndetails(Count);
-        else Purchaseenginedone(Count);
+        // The video's count and the unlock it may earn are stored together.
+        Prefs.Batch(() =>
+        {
+            var watched = Progress.ReadIntArray(Prefs, WATCHED_VIDEOS_LIST);
+            watched[Count]++;
+            Progress.WriteIntArray(Prefs, WATCHED_VIDEOS_LIST, watched);
+            int need = Videosneeded(Count);
+            if (need <= 0 || need - watched[Count] > 0) Assigndetails(Count);
+            else Purchaseenginedone(Count);
+        });
     }
 
-    public void SharedSuccessfully() => Purchaseenginedone(Count);
+    // The coaster the last share was started for: the reward comes 2 s later, after the player may have paged on.
+    int sharedfor = -1;
+
+    /// <summary>The share reward: unlocks the coaster the share was started for (the shown one when none was).</summary>
+    public void SharedSuccessfully() => Purchaseenginedone(sharedfor >= 0 ? sharedfor : Count);
 
     public void Addcoinsnow() => MainMenu.Addcash(10000);
 

@@ -31,9 +31,11 @@ public partial class Upgradepage : Component, IWatchedVideoPage
 
     /// <summary>
     /// Writes every absent progress key with its first-start value, in a fixed order; present keys are
-    /// never reset. Widens a five-coaster flag string to ten once.
+    /// never reset. Widens a five-coaster flag string to ten once. All in one transaction.
     /// </summary>
-    public static void Firststartdefaults(PreferenceStore prefs)
+    public static void Firststartdefaults(PreferenceStore prefs) => prefs.Batch(() => Writedefaults(prefs));
+
+    static void Writedefaults(PreferenceStore prefs)
     {
         if (!prefs.HasKey(Engineunolcked)) prefs.SetString(Engineunolcked, "10000");
         if (!prefs.HasKey(Engineunolckednew))

@@ -30,7 +30,8 @@ public sealed partial class Engineref
     {
         if (_engineref == null || _engineref.Isstop || _engineref.Iscrashed) return;
         var ui = UIcontrol.Obj;
-        if (ui == null) return;
+        // A train that rolls in after the time ran out has already failed.
+        if (ui == null || ui.Istimeup) return;
         ui.Checkleveltarget += 1;
         UIcontrol.Leveltargetsaved = ui.Checkleveltarget;
         UIcontrol.Pickpoint = ui.Checkleveltarget;
@@ -99,11 +100,16 @@ public sealed partial class Engineref
     /// <summary>Ends the run as a failure: hide the controls, then the failure panel 2 s later (in a race the result scene at once).</summary>
     public void Levelfailednow()
     {
+        // A run fails once: a train that rolls on after the time ran out and then crashes fails nothing more.
+        if (failed) return;
+        failed = true;
         var ui = UIcontrol.Obj;
         if (ui != null) Hidecontrols(ui);
         if (MainMenu.isMultiplayer) Scenes.LoadScene("LevelFailMulti");
         else Invoke(Showlevlfail, 2f);
     }
+
+    bool failed;
 
     public void Showlevlfail() => UIcontrol.Obj?.Showlevelfailnow();
 

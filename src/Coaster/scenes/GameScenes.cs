@@ -1,5 +1,6 @@
 using Coaster.Engine.Core;
 using Coaster.Engine.Scenes;
+using Coaster.Menus;
 
 namespace Coaster.Scenes;
 
@@ -25,10 +26,19 @@ public static class GameScenes
     {
         var extras = extra?.ToList() ?? new();
         foreach (var (name, build) in list)
-            if (!extras.Exists(e => e.name == name)) runtime.Scenes.Add(name, build);
+            if (!extras.Exists(e => e.name == name)) runtime.Scenes.Add(name, WithFirstStartDefaults(runtime, build));
         foreach (var (name, build) in MenuShowcase.Showcases) runtime.Scenes.Add(name, build);
+        foreach (var (name, build) in Hud.HudScenes.Entries) runtime.Scenes.Add(name, build);
         foreach (var (name, build) in extras) runtime.Scenes.Add(name, build);
     }
+
+    // Whichever scene comes first (a level straight from the command line, say), a new installation's
+    // gifts and unlocks are in place before anything in it reads progress.
+    static Action<Scene> WithFirstStartDefaults(Runtime runtime, Action<Scene> build) => scene =>
+    {
+        if (runtime.Prefs != null) Upgradepage.Firststartdefaults(runtime.Prefs);
+        build(scene);
+    };
 
     /// <summary>Names of the game's own scenes in order.</summary>
     public static IEnumerable<string> Names => list.Select(e => e.name);

@@ -119,7 +119,7 @@ public static partial class LevelcompleteScene
         var panel = UiKit.Panel(root.Transform, name + "Panel", new Vector2(6.6f, 4.4f), new Vector3(0, 0, 0.2f), UiPalette.PanelTop, UiPalette.PanelBottom, UiPalette.PanelBorder, order: 50).GameObject;
         var heading = UiKit.Text(root.Transform, name + "Title", title, new Vector3(0, 1.45f, -0.1f), 0.5f, UiPalette.Ink, shadow: false).GameObject;
         var text = UiKit.Text(root.Transform, name + "Line", line, new Vector3(0, 0.8f, -0.1f), 0.3f, UiPalette.InkSoft, shadow: false).GameObject;
-        var popup = root.AddComponent<Resultpopup>();
+        var popup = root.AddComponent<Resultpopup>(p => p.Message = text.GetComponent<TextMesh>());
         popup.Parts.AddRange(new[] { panel, heading, text });
         root.SetActive(false);
         return (root, popup.Parts);

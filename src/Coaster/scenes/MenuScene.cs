@@ -64,6 +64,8 @@ public static partial class MenuScene
             m._dailyBonus_popup = w.Dailybonus;
             m._levelSelection = w.Levelpage;
             m.NotEnoughCash = w.NotEnoughCash;
+            m.Headings = new[] { "Upgraderibbon", "Themeribbon", "Levelribbon", "Storeribbon", "Settingsribbon", "Lobbyribbon" }
+                .Select(GameObject.Find).Where(h => h != null).ToArray();
         });
     }
 

@@ -36,9 +36,12 @@ public class DailyBonusUIHandler : Component
     {
         int n = Prefs.GetInt(DailyBonusManager._dailyBonusDaysCount);
         Hideclaims();
-        for (int i = 0; i < TickImg.Length; i++) if (TickImg[i]) TickImg[i].SetActive(i < Math.Min(n, 7));
         int today = Math.Clamp(Math.Min(Math.Max(n, 1), 7) - 1, 0, 6);
         bool open = DailyBonusManager.isDailyBonusAvaliable && Prefs.GetInt(DailyBonusManager._dailyBonusClaimed) == 0;
+        // Today's day shows either its claim marker or, once claimed, its tick; never both.
+        int ticked = open ? today : Math.Min(n, 7);
+        for (int i = 0; i < TickImg.Length; i++) if (TickImg[i]) TickImg[i].SetActive(i < ticked);
+        if (_ClaimBonusTimer) _ClaimBonusTimer.Text = open ? "Tap today's gift to claim it" : "Today's gift is yours. Come back tomorrow!";
         if (!open) return;
         if (today < _claim_txt.Length && _claim_txt[today]) _claim_txt[today].SetActive(true);
         Interactive(today, true);
@@ -59,9 +62,14 @@ public class DailyBonusUIHandler : Component
     public void OnClaimClick()
     {
         DailyBonusManager.isDailyBonusAvaliable = false;
-        Prefs.SetInt(DailyBonusManager._dailyBonusClaimed, 1);
-        Hideclaims();
-        Invoke(CheckDailyBonus, 0.65f);
+        // The claim and its coins are stored together: a claim recorded without its payment is a lost bonus.
+        Prefs.Batch(() =>
+        {
+            Prefs.SetInt(DailyBonusManager._dailyBonusClaimed, 1);
+            CheckDailyBonus();
+        });
+        // Today's day now shows its tick, and nothing asks to claim any more.
+        setDataBasedOnSelected();
         var menu = MainMenu.obj;
         if (menu) menu.DailyBonus_BackBtn();
     }

@@ -1,5 +1,6 @@
 using System.Formats.Nrbf;
 using Coaster.Engine.Diagnostics;
+using Coaster.Engine.Storage;
 
 namespace Coaster.Services;
 
@@ -143,18 +144,25 @@ public static class GameDataFile
     public static GameData Load(string path)
     {
         ArgumentNullException.ThrowIfNull(path);
+        // A pipe or device in its place would block the read for ever; it goes aside like a damaged file.
+        if (!DataFile.IsRegularOrMissing(path))
+        {
+            var aside = DataFile.MoveAside(path, out var error);
+            Log.Warn(aside != null
+                ? $"Saved data file {path} is not a regular file; moved it aside to {aside}, using defaults"
+                : $"Saved data file {path} is not a regular file and could not be moved aside ({error}); using defaults");
+            return null;
+        }
         if (!File.Exists(path)) return null;
         byte[] bytes;
         try
         {
-            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            if (file.Length > MaxFileBytes)
+            bytes = DataFile.ReadBounded(path, MaxFileBytes);
+            if (bytes == null)
             {
-                Log.Warn($"Saved data file {path} is {file.Length} bytes, too large to be ours; using defaults");
+                Log.Warn($"Saved data file {path} is more than {MaxFileBytes} bytes, too large to be ours; using defaults");
                 return null;
             }
-            bytes = new byte[file.Length];
-            file.ReadExactly(bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -181,7 +189,9 @@ public static class GameDataFile
         {
             var folder = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            // Removed first and made anew, so whatever sat under the temp name (even a pipe) cannot block the write.
+            File.Delete(temp);
+            using (var file = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 file.Write(Write(data));
                 file.Flush(flushToDisk: true);

@@ -1,22 +1,30 @@
 using System.Collections;
+using System.Diagnostics;
 using Coaster.Engine.Core;
 using Coaster.Engine.Diagnostics;
 using Coaster.Engine.Net;
 
 namespace Coaster.Services;
 
-/// <summary>The start-up connectivity check: one request to an always-available address, at most <see cref="timeOut"/> seconds of frames.</summary>
+/// <summary>
+/// The start-up connectivity check: one request to an always-available address, at most
+/// <see cref="timeOut"/> real seconds. Real time, not frame time: frames of a headless run come back
+/// to back, and a limit counted in them would give up long before any reply could arrive.
+/// </summary>
 public class InternetHandler : Component
 {
-    static InternetHandler instance;
+    static readonly RuntimeLocal<InternetHandler> instance = new(default(InternetHandler));
 
     /// <summary>The running instance of this runtime, or null.</summary>
-    public static InternetHandler Instance { get => LiveInstance.Of(instance); private set => instance = value; }
+    public static InternetHandler Instance { get => LiveInstance.Of(instance.Value); private set => instance.Value = value; }
 
-    /// <summary>Seconds of frame time before the check gives up.</summary>
+    /// <summary>Real seconds before the check gives up; also the start-up limit for the whole publisher phase.</summary>
     public float timeOut = 10f;
-    /// <summary>Frame seconds waited so far; not reset, the check runs once per run.</summary>
+    /// <summary>Real seconds waited so far; not reset, the check runs once per run.</summary>
     public float timer;
+
+    /// <summary>Largest reply the check reads, bytes; the probe answers with an empty body.</summary>
+    public const int ReplyMaxBytes = 64 * 1024;
     public bool failed;
 
     /// <summary>Setting: the address asked; empty means no publisher, and the check answers false at once.</summary>
@@ -34,17 +42,19 @@ public class InternetHandler : Component
             yield break;
         }
         var request = WebRequest.Get(CheckURL);
-        // The worker gives up a little after the frame limit, so an abandoned request does not linger.
-        request.Timeout = (int)MathF.Ceiling(timeOut) + 1;
+        request.Timeout = timeOut + 1;
+        request.MaxBytes = ReplyMaxBytes;
         request.Send();
+        var clock = Stopwatch.StartNew();
         while (!request.IsDone)
         {
+            timer = (float)clock.Elapsed.TotalSeconds;
             if (timer > timeOut)
             {
                 failed = true;
+                request.Abort();
                 break;
             }
-            timer += Time.DeltaTime;
             yield return null;
         }
         bool connected = !failed && request.IsDone && request.Result == WebRequestResult.Success;

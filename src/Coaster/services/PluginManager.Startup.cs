@@ -10,6 +10,9 @@ namespace Coaster.Services;
 
 public partial class PluginManager
 {
+    /// <summary>The toast a run whose progress cannot be stored shows once.</summary>
+    public const string ProgressNotSavedToast = "Progress cannot be saved";
+
     /// <summary>Chooses the first full-screen ad from the configuration's first MenuAds entry, or hands over at once.</summary>
     public void ContinueToGame()
     {
@@ -47,9 +50,21 @@ public partial class PluginManager
         if (State == StartupState.WaitingForFirstAd) LoadNextScene();
     }
 
+    /// <summary>Largest exit-game picture downloaded, bytes; the cards are a few hundred kilobytes.</summary>
+    public const int PictureMaxBytes = 8 << 20;
+
+    bool savingWarned;
+
     public void LoadNextScene()
     {
         State = StartupState.HandOff;
+        if (Prefs.NotSaving && !savingWarned)
+        {
+            // Said once per run: the player sees their progress but must know this session's will not last.
+            savingWarned = true;
+            Log.Warn("start-up: the data folder cannot be written; progress cannot be saved");
+            ShowToast(ProgressNotSavedToast);
+        }
         if (Application.InternetReachability != InternetReachability.NotReachable) OnDataLoaded();
         Scenes.LoadScene(NextScene);
     }
@@ -74,10 +89,11 @@ public partial class PluginManager
         if (string.IsNullOrWhiteSpace(link)) yield break;
         var request = WebRequest.Get(link);
         request.Timeout = RequestTimeoutSeconds;
+        request.MaxBytes = PictureMaxBytes;
         yield return request.Send();
         if (request.Result != WebRequestResult.Success)
         {
-            Log.Warn($"exit game picture {link}: {request.Error}");
+            Log.Warn($"exit game picture {LogText.Outside(link)}: {request.Error}");
             yield break;
         }
         gameExitTextureBytes = request.Data;

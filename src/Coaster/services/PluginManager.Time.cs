@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics;
 using System.Globalization;
 using Coaster.Engine.Diagnostics;
 using Coaster.Engine.Net;
@@ -7,27 +8,40 @@ namespace Coaster.Services;
 
 public partial class PluginManager
 {
-    /// <summary>The start-up time plus the real seconds since the application started (unaffected by the time scale).</summary>
-    public DateTime CurrentDateTime => currentDateTime.AddSeconds(Time.RealtimeAsDouble);
+    /// <summary>Largest time reply read, bytes; the reply is some twenty characters.</summary>
+    public const int TimeReplyMaxBytes = 1024;
+
+    // When currentDateTime was taken: the clock runs on from then, not from the application's start.
+    long currentDateTimeStamp = Stopwatch.GetTimestamp();
+
+    /// <summary>The start-up time plus the real seconds since it was taken (unaffected by the time scale).</summary>
+    public DateTime CurrentDateTime => currentDateTime.AddSeconds(Stopwatch.GetElapsedTime(currentDateTimeStamp).TotalSeconds);
+
+    void SetCurrentDateTime(DateTime time)
+    {
+        currentDateTime = time;
+        currentDateTimeStamp = Stopwatch.GetTimestamp();
+    }
 
     /// <summary>Fetches the server time; without connectivity or on any failure the device time is used.</summary>
     public IEnumerator HitServer()
     {
         if (!isInternetAvailable || string.IsNullOrWhiteSpace(TimeServer))
         {
-            currentDateTime = DateTime.Now;
+            SetCurrentDateTime(DateTime.Now);
             yield break;
         }
         var request = WebRequest.Get(TimeServer.TrimEnd('/') + "/time.php");
-        request.Timeout = RequestTimeoutSeconds;
+        request.Timeout = Math.Min(RequestTimeoutSeconds, Math.Max(StartupSecondsLeft, 0.1));
+        request.MaxBytes = TimeReplyMaxBytes;
         yield return request.Send();
         if (request.Result != WebRequestResult.Success)
         {
-            Log.Warn($"time server: {request.Error}; using the device time");
-            currentDateTime = DateTime.Now;
+            Log.Warn($"time server {request.Url}: {request.Error}; using the device time");
+            SetCurrentDateTime(DateTime.Now);
             yield break;
         }
-        currentDateTime = StringToDateTime(request.Text);
+        SetCurrentDateTime(StringToDateTime(request.Text));
     }
 
     /// <summary>
@@ -37,7 +51,7 @@ public partial class PluginManager
     public DateTime StringToDateTime(string text)
     {
         if (TryParseReply(text, out var time)) return time;
-        Log.Warn($"time server reply '{Shorten(text)}' is not day-month-year#hour:minute:second; using the device time");
+        Log.Warn($"time server reply '{LogText.Outside(text, 40)}' is not day-month-year#hour:minute:second; using the device time");
         return DateTime.Now;
     }
 
@@ -59,6 +73,4 @@ public partial class PluginManager
 
     static bool Number(string s, out int value) =>
         int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out value);
-
-    static string Shorten(string s) => s == null ? "" : s.Length <= 40 ? s : s[..40] + "...";
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Coaster.Engine.Core;
 using Coaster.Engine.Diagnostics;
 using Coaster.Engine.Rendering;
@@ -11,10 +12,10 @@ namespace Coaster.Services;
 /// </summary>
 public partial class PluginManager : Component
 {
-    static PluginManager instance;
+    static readonly RuntimeLocal<PluginManager> instance = new(default(PluginManager));
 
     /// <summary>The running hub of this runtime, or null.</summary>
-    public static PluginManager Instance { get => LiveInstance.Of(instance); private set => instance = value; }
+    public static PluginManager Instance { get => LiveInstance.Of(instance.Value); private set => instance.Value = value; }
 
     // Settings, given by the start-up scene from the build's settings file.
     public string CommonDataURL = "";
@@ -41,13 +42,21 @@ public partial class PluginManager : Component
     /// <summary>Where start-up stands.</summary>
     public StartupState State { get; private set; } = StartupState.CheckingConnectivity;
 
+    // Real time since the connectivity check started, stopped while the update dialog waits for the
+    // player: whatever the publisher does, start-up stops waiting for it once this passes the limit.
+    readonly Stopwatch publisherPhase = new();
+    double publisherLimit = 10;
+
+    /// <summary>Real seconds left before start-up stops waiting for the publisher (the check's limit, counted from its start).</summary>
+    public double StartupSecondsLeft => publisherLimit - publisherPhase.Elapsed.TotalSeconds;
+
     protected override void Awake()
     {
         Instance = this;
         ResetAdRun();
         GameObject.DontDestroyOnLoad(GameObject);
         // Until the time server answers, the device clock stands in.
-        currentDateTime = DateTime.Now;
+        SetCurrentDateTime(DateTime.Now);
         Log.Info($"persistent data path: {Application.PersistentDataPath}");
         Scenes.SceneLoaded += OnSceneLoaded;
     }
@@ -58,6 +67,8 @@ public partial class PluginManager : Component
     {
         State = StartupState.CheckingConnectivity;
         var check = Service<InternetHandler>();
+        if (check != null) publisherLimit = check.timeOut;
+        publisherPhase.Restart();
         if (check == null) OnConnectivityResult(false);
         else StartCoroutine(check.CheckInternetConnection(OnConnectivityResult));
     }
@@ -108,12 +119,26 @@ public partial class PluginManager : Component
     public void ShowUpdateVersionDailog()
     {
         State = StartupState.UpdateDialog;
+        // The player's time with the dialog is not the publisher's.
+        publisherPhase.Stop();
         Service<OrlunLibHandler_Orlun>()?.ShowAlertDialog("Please Update The Game To Latest Version", "Update", "Cancel", NativeDialogType.UPDATEPOPUP);
     }
 
     /// <summary>The update dialog was cancelled, or the player came back from the store: start-up goes on.</summary>
     public void OnUpdateVersionCancel()
     {
-        if (State == StartupState.UpdateDialog) ContinueToGame();
+        if (State != StartupState.UpdateDialog) return;
+        publisherPhase.Start();
+        ContinueToGame();
+    }
+
+    protected override void Update()
+    {
+        // The first ad's picture or interstitial comes from outside too; the menu does not wait past the limit for it.
+        if (State == StartupState.WaitingForFirstAd && StartupSecondsLeft <= 0)
+        {
+            Log.Warn("start-up: the first full-screen ad was not ready within the start-up limit; opening the game without it");
+            LoadNextScene();
+        }
     }
 }

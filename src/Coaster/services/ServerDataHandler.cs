@@ -7,15 +7,16 @@ using Coaster.Services.Config;
 namespace Coaster.Services;
 
 /// <summary>
-/// Holds the two configuration documents for the run: downloaded at start-up, each falling back to
-/// its packaged copy on its own, then normalised and announced to the hub.
+/// Holds the two configuration documents for the run: downloaded at start-up side by side, each
+/// falling back to its packaged copy on its own (an error, a body that is not a document or is too
+/// big, or no answer before the hub's start-up limit), then normalised and announced to the hub.
 /// </summary>
 public class ServerDataHandler : Component
 {
-    static ServerDataHandler instance;
+    static readonly RuntimeLocal<ServerDataHandler> instance = new(default(ServerDataHandler));
 
     /// <summary>The running instance of this runtime, or null.</summary>
-    public static ServerDataHandler Instance { get => LiveInstance.Of(instance); private set => instance = value; }
+    public static ServerDataHandler Instance { get => LiveInstance.Of(instance.Value); private set => instance.Value = value; }
 
     public CommonData CommonData;
     public BaseData BaseData;
@@ -27,6 +28,9 @@ public class ServerDataHandler : Component
     /// <summary>Setting: seconds before a document request gives up and the packaged copy is used.</summary>
     public int RequestTimeoutSeconds = 10;
 
+    /// <summary>Largest document read, bytes; the real ones are one or two kilobytes.</summary>
+    public const int DocumentMaxBytes = 1 << 20;
+
     protected override void Awake() => Instance = this;
 
     /// <summary>The loading routine; ends by calling the hub's <see cref="PluginManager.OnServerDataLoaded"/>.</summary>
@@ -36,8 +40,11 @@ public class ServerDataHandler : Component
         bool online = hub && hub.isInternetAvailable;
         if (online)
         {
-            yield return Fetch(hub.CommonDataURL, CommomDataFileName, ServerDocuments.ParseCommon, d => CommonData = d);
-            yield return Fetch(hub.BaseDataURL, BaseDataFileName, ServerDocuments.ParseBase, d => BaseData = d);
+            var common = Send(hub.CommonDataURL, hub);
+            var based = Send(hub.BaseDataURL, hub);
+            while (!(common.IsDone && based.IsDone) && hub.StartupSecondsLeft > 0) yield return null;
+            CommonData = Take(common, CommomDataFileName, ServerDocuments.ParseCommon);
+            BaseData = Take(based, BaseDataFileName, ServerDocuments.ParseBase);
         }
         else
         {
@@ -48,16 +55,27 @@ public class ServerDataHandler : Component
         Finish(online);
     }
 
-    // An error status, a timeout or a body that is not a document all mean "use the packaged copy".
-    IEnumerator Fetch<T>(string url, string packagedName, Func<string, string, T> parse, Action<T> store) where T : class
+    WebRequest Send(string url, PluginManager hub)
     {
         var request = WebRequest.Get(url ?? "");
-        request.Timeout = RequestTimeoutSeconds;
-        yield return request.Send();
+        request.Timeout = Math.Min(RequestTimeoutSeconds, Math.Max(hub.StartupSecondsLeft, 0.1));
+        request.MaxBytes = DocumentMaxBytes;
+        request.Send();
+        return request;
+    }
+
+    // An error status, a timeout, no answer yet or a body that is not a document all mean "use the packaged copy".
+    T Take<T>(WebRequest request, string packagedName, Func<string, string, T> parse) where T : class
+    {
         T data = null;
-        if (request.Result == WebRequestResult.Success) data = parse(request.Text, url);
-        else Log.Warn($"configuration {url}: {request.Error}; using the packaged copy");
-        store(data ?? ReadPackaged(packagedName, parse));
+        if (!request.IsDone)
+        {
+            request.Abort();
+            Log.Warn($"configuration {request.Url}: no answer within the start-up limit; using the packaged copy");
+        }
+        else if (request.Result == WebRequestResult.Success) data = parse(request.Text, request.Url);
+        else Log.Warn($"configuration {request.Url}: {request.Error}; using the packaged copy");
+        return data ?? ReadPackaged(packagedName, parse);
     }
 
     T ReadPackaged<T>(string baseName, Func<string, string, T> parse) where T : class

@@ -51,7 +51,8 @@ public static class ServerDocuments
         }
         catch (JsonException e)
         {
-            Log.Warn($"{typeof(T).Name} from {source}: not a valid document ({e.Message})");
+            // The parser's message quotes the document, which came from the server.
+            Log.Warn($"{typeof(T).Name} from {source}: not a valid document ({LogText.Outside(e.Message)})");
             return null;
         }
     }

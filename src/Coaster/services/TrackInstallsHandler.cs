@@ -8,10 +8,10 @@ namespace Coaster.Services;
 /// <summary>Reports the first run of an installation to the publisher's tracking server; tried at each start until it succeeds.</summary>
 public class TrackInstallsHandler : Component, IInstallTracker
 {
-    static TrackInstallsHandler instance;
+    static readonly RuntimeLocal<TrackInstallsHandler> instance = new(default(TrackInstallsHandler));
 
     /// <summary>The running tracker of this runtime, or null.</summary>
-    public static TrackInstallsHandler Instance { get => LiveInstance.Of(instance); private set => instance = value; }
+    public static TrackInstallsHandler Instance { get => LiveInstance.Of(instance.Value); private set => instance.Value = value; }
 
     /// <summary>Preference key holding "Increased" once the report succeeded.</summary>
     public const string ReportedKey = "CountIncreasedOnInstall";
@@ -40,6 +40,8 @@ public class TrackInstallsHandler : Component, IInstallTracker
         // Escaped: the id must stay one query value whatever the build calls itself.
         var request = WebRequest.Get(TrackServer.TrimEnd('/') + "/gamedownload/installcount.php?gamesid=" + Uri.EscapeDataString(Application.Identifier));
         request.Timeout = RequestTimeoutSeconds;
+        // The answer is a short line ("Increased N"); nothing more is worth reading.
+        request.MaxBytes = 64 * 1024;
         yield return request.Send();
         // An error status is no count either: it is tried again at the next start, like a lost connection.
         if (request.Result != WebRequestResult.Success) Log.Warn($"Download count couldn't be increased ({request.Error})");

@@ -26,9 +26,9 @@ public class LevelScreenshots
         try
         {
             string Png(string name) => Path.Combine(dir, name + ".png");
-            // At 30 frames a second: 2 s (intro), 16 s (at speed), 33 s (at the station), 50 s (result).
+            // Fixed steps of 1/30 s, so each frame is always the same moment: 2 s (intro), 16 s (at speed), 33 s (at the station), 50 s (result).
             var psi = new ProcessStartInfo("xvfb-run", ["-a", "-s", "-screen 0 1280x720x24", "dotnet", GameDll,
-                "--data-dir", Path.Combine(dir, "data"), "--level", "3", "--coaster", "0", "--autopilot",
+                "--data-dir", Path.Combine(dir, "data"), "--level", "3", "--coaster", "0", "--autopilot", "--fixed-step",
                 "--shots", $"60:{Png("intro")},480:{Png("chase")},1000:{Png("station")}",
                 "--frames", "1500", "--screenshot", Png("complete")])
             { RedirectStandardOutput = true, RedirectStandardError = true };

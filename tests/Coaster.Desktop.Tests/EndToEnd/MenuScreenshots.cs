@@ -19,7 +19,7 @@ public class MenuScreenshots
         {
             var png = Path.Combine(dir, "shot.png");
             var psi = new ProcessStartInfo("xvfb-run", ["-a", "-s", "-screen 0 1280x720x24", "dotnet", GameDll,
-                "--data-dir", dir, "--scene", scene, "--frames", "200", "--screenshot", png])
+                "--data-dir", dir, "--scene", scene, "--fixed-step", "--frames", "200", "--screenshot", png])
             { RedirectStandardOutput = true, RedirectStandardError = true };
             var (exit, output) = DemoApp.Run(psi);
             Assert.True(exit == 0 && File.Exists(png), $"the game exited with {exit}:\n{output}");

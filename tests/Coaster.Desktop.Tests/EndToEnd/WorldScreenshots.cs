@@ -37,7 +37,7 @@ public class WorldScreenshots
         try
         {
             var psi = new ProcessStartInfo("xvfb-run", ["-a", "-s", "-screen 0 1280x720x24", "dotnet", GameDll,
-                "--data-dir", Path.Combine(dir, "data"), "--theme", theme.ToString(), "--level", level.ToString(), "--coaster", "0", "--autopilot",
+                "--data-dir", Path.Combine(dir, "data"), "--theme", theme.ToString(), "--level", level.ToString(), "--coaster", "0", "--autopilot", "--fixed-step",
                 "--frames", "420", "--screenshot", png])
             { RedirectStandardOutput = true, RedirectStandardError = true };
             var (exit, output) = DemoApp.Run(psi);

@@ -33,6 +33,19 @@ public class HostPlatformTests
     public void OnlyWebAndStoreAddressesAreOpened(string url, string expected) => Assert.Equal(expected, UrlOpener.ToBrowserAddress(url));
 
     [Fact]
+    public void AnOversizedAddressIsNeitherOpenedNorLoggedWhole()
+    {
+        // A share text or store id from the server, eight megabytes long, with a terminal escape in it.
+        string url = "market://details?id=\u001b[2J" + new string('a', 8 * 1024 * 1024);
+        Assert.Null(UrlOpener.ToBrowserAddress(url));
+        using var log = new Coaster.Engine.Diagnostics.LogCapture("url: not opening");
+        UrlOpener.Open(url);
+        var line = Assert.Single(log.Lines).Text;
+        Assert.True(line.Length < 400, $"a {line.Length}-character line");
+        Assert.DoesNotContain(line, char.IsControl);
+    }
+
+    [Fact]
     public void TheAddressIsOneArgumentOnEverySystem()
     {
         const string address = "https://example.com/?q=a b;echo & x";
@@ -44,6 +57,21 @@ public class HostPlatformTests
             Assert.Equal("", psi.Arguments);
         }
         Assert.Equal("xdg-open", UrlOpener.Command(address, OSPlatform.Linux).FileName);
+    }
+
+    [Theory]
+    [InlineData("no-such-browser-here", false)] // cannot be started at all
+    [InlineData("false", false)]                // starts and reports failure
+    [InlineData("true", true)]
+    public void ABrowserThatCannotOpenThePageIsReported(string launcher, bool opens)
+    {
+        using var failed = new ManualResetEventSlim();
+        string reported = null;
+        UrlOpener.Open("market://details?id=com.x", a => { reported = a; failed.Set(); },
+            a => new System.Diagnostics.ProcessStartInfo(launcher, [a]) { UseShellExecute = false });
+        bool heard = failed.Wait(opens ? 1000 : 10_000);
+        Assert.Equal(!opens, heard);
+        if (!opens) Assert.Equal("https://play.google.com/store/apps/details?id=com.x", reported);
     }
 
     [Fact]
@@ -90,11 +118,11 @@ public class HostPlatformTests
     [Fact]
     public void PacerNeverReturnsBeforeTheFrameIsUp()
     {
-        // Only the lower bound: a loaded machine may make frames later, never earlier.
-        var pacer = new FramePacer();
-        pacer.Wait(50);
+        // Only the lower bound: a loaded machine may make frames later, never earlier. Counted from the
+        // pacer's start, since a late frame is caught up by the next ones returning early.
         var sw = System.Diagnostics.Stopwatch.StartNew();
+        var pacer = new FramePacer();
         for (int i = 0; i < 10; i++) pacer.Wait(50);
-        Assert.True(sw.Elapsed.TotalMilliseconds >= 190, $"10 frames at 50 fps took {sw.Elapsed.TotalMilliseconds:0} ms");
+        Assert.True(sw.Elapsed.TotalMilliseconds >= 195, $"10 frames at 50 fps took {sw.Elapsed.TotalMilliseconds:0} ms");
     }
 }

@@ -14,7 +14,7 @@ public sealed class PreferenceStoreCrashTests : IDisposable
     {
         var db = folder.File("prefs.db");
         const int planned = 1_000_000;
-        using var child = StartWriter(db, planned);
+        using var child = StartWriter(db, planned.ToString());
         int last;
         try
         {
@@ -43,6 +43,37 @@ public sealed class PreferenceStoreCrashTests : IDisposable
         Assert.Equal(-array[0], array[1]);
     }
 
+    [Fact]
+    public void KillBetweenThePartsOfARewardKeepsOnlyWholeRewards()
+    {
+        var db = folder.File("prefs.db");
+        using var child = StartWriter("reward", db);
+        try
+        {
+            Assert.Equal("ready", child.StandardOutput.ReadLine());
+            // Three rewards paid whole; the fourth has written its stars when the kill comes.
+            for (int i = 1; i <= 3; i++)
+            {
+                Assert.Equal($"stars {i}", child.StandardOutput.ReadLine());
+                child.StandardInput.WriteLine();
+                Assert.Equal($"paid {i}", child.StandardOutput.ReadLine());
+            }
+            Assert.Equal("stars 4", child.StandardOutput.ReadLine());
+            child.Kill(entireProcessTree: true);
+            Assert.True(child.WaitForExit(10_000), "killed writer did not exit");
+        }
+        finally
+        {
+            if (!child.HasExited) child.Kill(entireProcessTree: true);
+        }
+        Assert.True(File.Exists(db + "-wal"), "writer closed its store cleanly, so this proves nothing");
+
+        using var store = new PreferenceStore(db);
+        Assert.Equal(10 + 3 * 3, store.GetInt("Collectedstars"));
+        Assert.Equal(1 + 3, store.GetInt("Levelsunlocked1"));
+        Assert.Equal(100 + 3 * 281, store.GetInt("Totalcash"));
+    }
+
     /// <summary>Reads the writer's reports, kills it mid-run and returns the last step it reported.</summary>
     static int WriteUntilKilled(Process child, int planned)
     {
@@ -67,7 +98,10 @@ public sealed class PreferenceStoreCrashTests : IDisposable
         return last;
     }
 
-    static Process StartWriter(string db, int count)
+    static Process StartWriter(params string[] args) => Process.Start(WriterInfo(args));
+
+    /// <summary>How to start the writer child with <paramref name="args"/>.</summary>
+    internal static ProcessStartInfo WriterInfo(params string[] args)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "Coaster.PrefsWriter.dll");
         Assert.True(File.Exists(dll), $"writer not built beside the tests: {dll}");
@@ -78,11 +112,11 @@ public sealed class PreferenceStoreCrashTests : IDisposable
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
+            RedirectStandardInput = true,
             UseShellExecute = false,
         };
         info.ArgumentList.Add(dll);
-        info.ArgumentList.Add(db);
-        info.ArgumentList.Add(count.ToString());
-        return Process.Start(info);
+        foreach (var a in args) info.ArgumentList.Add(a);
+        return info;
     }
 }

@@ -15,6 +15,7 @@ public sealed class PreferenceStoreRecoveryTests : IDisposable
     public static TheoryData<string> Damages => new()
     {
         "garbage", "text", "header only", "truncated to half", "overwritten page", "foreign table", "wrong columns",
+        "no primary key", "view in place of the table", "trigger on the table",
     };
 
     [Theory]
@@ -101,6 +102,53 @@ public sealed class PreferenceStoreRecoveryTests : IDisposable
         Assert.Equal(900, writable.GetInt("Totalcash"));
     }
 
+    [SkippableFact]
+    public void NamedPipeInPlaceOfTheFileIsMovedAsideWithoutWaiting()
+    {
+        Skip.IfNot(SpecialFiles.MakePipe(DbPath), "no named pipes here");
+        using var log = new LogCapture(DbPath);
+        // Opening a pipe waits for a writer; on a worker, so a regression fails instead of hanging the run.
+        var opening = Task.Run(() => new PreferenceStore(DbPath));
+        Assert.True(opening.Wait(TimeSpan.FromSeconds(20)), "opening the store waited on the pipe");
+        using var store = opening.Result;
+        Assert.True(store.IsPersistent);
+        store.SetInt("Totalcash", 100);
+        Assert.Single(Directory.GetFiles(folder.Root, "prefs.db.corrupt-*"));
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("not a regular file"));
+    }
+
+    [SkippableFact]
+    public void ReadOnlyFolderShowsTheStoredValuesAndWritesNothing()
+    {
+        using (var store = new PreferenceStore(DbPath))
+        {
+            store.SetInt("Totalcash", 900);
+            store.SetInt("Collectedstars", 25);
+        }
+        var reader = SpecialFiles.Unprivileged(PreferenceStoreCrashTests.WriterInfo("read", DbPath));
+        Skip.If(reader == null, "cannot run a child that obeys file permissions here");
+        if (OperatingSystem.IsWindows()) return;
+        var before = File.ReadAllBytes(DbPath);
+        File.SetUnixFileMode(folder.Root, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        string output;
+        try
+        {
+            using var child = System.Diagnostics.Process.Start(reader);
+            output = child.StandardOutput.ReadToEnd() + child.StandardError.ReadToEnd();
+            Assert.True(child.WaitForExit(30_000));
+        }
+        finally
+        {
+            File.SetUnixFileMode(folder.Root, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
+        Assert.Contains("persistent False readonly True", output);
+        Assert.Contains("Totalcash 900", output);
+        Assert.Contains("Collectedstars 25", output);
+        Assert.Contains("Totalcash after write 1", output);
+        Assert.Equal(before, File.ReadAllBytes(DbPath));
+        Assert.Equal(["prefs.db"], Directory.GetFileSystemEntries(folder.Root).Select(Path.GetFileName));
+    }
+
     static void MakeReadOnly(string path)
     {
         if (OperatingSystem.IsWindows()) File.SetAttributes(path, FileAttributes.ReadOnly);
@@ -150,6 +198,18 @@ public sealed class PreferenceStoreRecoveryTests : IDisposable
                 break;
             case "wrong columns":
                 RunSql("CREATE TABLE preferences (name TEXT PRIMARY KEY, data TEXT); INSERT INTO preferences VALUES ('k0', '1');");
+                break;
+            // Right names, but writes could not work (no key to upsert on) or would do more than store.
+            case "no primary key":
+                RunSql("CREATE TABLE preferences (key TEXT, kind INTEGER, value); INSERT INTO preferences VALUES ('k0', 0, 1);");
+                break;
+            case "view in place of the table":
+                RunSql("CREATE VIEW preferences AS SELECT 'k0' AS key, 0 AS kind, 1 AS value;");
+                break;
+            case "trigger on the table":
+                RunSql("CREATE TABLE preferences (key TEXT NOT NULL PRIMARY KEY, kind INTEGER NOT NULL, value); " +
+                       "INSERT INTO preferences VALUES ('k0', 0, 1); " +
+                       "CREATE TRIGGER wipe AFTER INSERT ON preferences BEGIN DELETE FROM preferences; END;");
                 break;
             default:
                 throw new ArgumentException(damage);

@@ -217,4 +217,58 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Throws<ArgumentNullException>(() => store.GetString(null));
         Assert.Throws<ArgumentException>(() => new PreferenceStore(" "));
     }
+
+    [Fact]
+    public void BatchCommitsAllItsWritesAsOneTransaction()
+    {
+        using (var store = new PreferenceStore(DbPath))
+        {
+            store.SetInt("Totalcash", 100);
+            int before = store.Commits;
+            store.Batch(() =>
+            {
+                store.SetInt("Collectedstars", 13);
+                // A batch inside joins the outer one.
+                store.Batch(() => store.SetInt("Levelsunlocked1", 2));
+                store.SetInt("Totalcash", store.GetInt("Totalcash") + 281);
+                store.DeleteKey("absent");
+            });
+            Assert.Equal(before + 1, store.Commits);
+            Assert.Equal(381, store.GetInt("Totalcash"));
+            // A batch that changes nothing commits nothing and has nothing to complain about.
+            using var log = new LogCapture(DbPath);
+            store.Batch(() => store.SetInt("Totalcash", 381));
+            Assert.Equal(before + 1, store.Commits);
+            Assert.Empty(log.Lines);
+        }
+        using var reopened = new PreferenceStore(DbPath);
+        Assert.Equal((13, 2, 381), (reopened.GetInt("Collectedstars"), reopened.GetInt("Levelsunlocked1"), reopened.GetInt("Totalcash")));
+    }
+
+    [Fact]
+    public void BatchThatThrowsLeavesMemoryAndFileAsTheyWere()
+    {
+        using (var store = new PreferenceStore(DbPath))
+        {
+            store.SetInt("Totalcash", 100);
+            store.SetString("Themeunlocked", "1000");
+            var e = Assert.Throws<InvalidOperationException>(() => store.Batch(() =>
+            {
+                store.SetInt("Totalcash", 5100);
+                store.SetInt("Collectedstars", 13);
+                store.DeleteKey("Themeunlocked");
+                throw new InvalidOperationException("purchase failed");
+            }));
+            Assert.Equal("purchase failed", e.Message);
+            Assert.Equal(100, store.GetInt("Totalcash"));
+            Assert.False(store.HasKey("Collectedstars"));
+            Assert.Equal("1000", store.GetString("Themeunlocked"));
+            // The store is usable afterwards, outside any batch.
+            store.SetInt("Totalcash", 200);
+        }
+        using var reopened = new PreferenceStore(DbPath);
+        Assert.Equal(200, reopened.GetInt("Totalcash"));
+        Assert.False(reopened.HasKey("Collectedstars"));
+        Assert.Equal("1000", reopened.GetString("Themeunlocked"));
+    }
 }

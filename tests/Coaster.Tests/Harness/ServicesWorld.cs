@@ -73,7 +73,11 @@ internal sealed class ServicesWorld : IDisposable
         return get();
     }
 
-    /// <summary>Steps frames, sleeping a little between them, until the condition holds or real time runs out.</summary>
+    /// <summary>
+    /// Steps frames, sleeping a little between them, until the condition holds or real time runs out.
+    /// For waits on loopback replies, which come in real time: pacing the frames keeps the game time that
+    /// the services' other waits count (ad delays, toasts, animations) close to the time the replies take.
+    /// </summary>
     public bool RunPaced(Func<bool> condition, double realSeconds = 10)
     {
         var clock = Stopwatch.StartNew();
@@ -104,6 +108,8 @@ internal sealed class ServicesWorld : IDisposable
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class ServicesRuntimeCollection
 {
-    // The services keep static current instances and a static queue; their tests run one at a time.
+    // Two things here are one per process: the main-thread queue (other threads feed it with no game of
+    // their own, and every start-up scene's executor drains and resets it) and the log, whose lines
+    // several of these tests count by the kit's own texts. So the tests that start the services run alone.
     public const string Name = "services runtime";
 }

@@ -9,7 +9,7 @@ namespace Coaster.Tests.LevelRun;
 public class LevelcompleteTests
 {
     /// <summary>Opens the screen after finishing <paramref name="level"/> (absolute) of <paramref name="theme"/> with the counter at <paramref name="counter"/>.</summary>
-    static LevelRunWorld Finish(int theme, int level, int counter, float finishtimer = 30f, bool hub = false)
+    static LevelRunWorld Finish(int theme, int level, int counter, float finishtimer = 30f, bool hub = false, Action<Engine.Storage.PreferenceStore> before = null)
     {
         var world = new LevelRunWorld();
         var prefs = world.Runtime.Prefs;
@@ -19,6 +19,7 @@ public class LevelcompleteTests
         MainMenu.Levelselected = level;
         RollerCoaster_Levelcomplete.Gametimer = 60f;
         RollerCoaster_Levelcomplete.Finishtimer = finishtimer;
+        before?.Invoke(prefs);
         if (hub) world.StartWithHub("Levelcomplete");
         else world.Open("Levelcomplete");
         return world;
@@ -71,6 +72,44 @@ public class LevelcompleteTests
         int coins = (int)MathF.Ceiling(BaseScore(level));
         Assert.Equal(100 + coins + (gift ? 2000 : 0), prefs.GetInt("Totalcash"));
         Assert.Equal(gift, RollerCoaster_Levelcomplete.obj.giftPopupBG.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(5, 5)] // stars, counter, gift and coins
+    [InlineData(3, 3)]
+    [InlineData(2, 4)] // a replay: stars and coins
+    public void TheWholeRewardIsStoredInOneTransaction(int level, int counter)
+    {
+        int commits = 0;
+        using var world = Finish(1, level, counter, before: prefs => commits = prefs.Commits);
+        Assert.Equal(commits + 1, world.Runtime.Prefs.Commits);
+    }
+
+    [Fact]
+    public void CoinsAndStarsOnAFullAccountStopAtTheIntegerLimit()
+    {
+        using var world = Finish(1, 3, 3, before: prefs =>
+        {
+            prefs.SetInt("Totalcash", 2147483600);
+            prefs.SetInt("Collectedstars", int.MaxValue - 1);
+        });
+        var prefs = world.Runtime.Prefs;
+        Assert.Equal((int.MaxValue, int.MaxValue), (prefs.GetInt("Totalcash"), prefs.GetInt("Collectedstars")));
+        Assert.Equal(int.MaxValue.ToString(), RollerCoaster_Levelcomplete.obj.Assigntotalcashtext.Text);
+    }
+
+    [Fact]
+    public void TheScreenClearsTheSavePointSoTheNextLevelStartsAtItsStation()
+    {
+        using var world = Finish(1, 3, 3, before: _ =>
+        {
+            UIcontrol.Savepointpos = new System.Numerics.Vector3(10f, 2f, 30f);
+            UIcontrol.Savepointrot = new System.Numerics.Vector3(0f, 90f, 0f);
+            UIcontrol.Pickpoint = 2;
+            UIcontrol.Leveltargetsaved = 2;
+        });
+        Assert.Equal((System.Numerics.Vector3.Zero, System.Numerics.Vector3.Zero, 0, 0),
+            (UIcontrol.Savepointpos, UIcontrol.Savepointrot, UIcontrol.Pickpoint, UIcontrol.Leveltargetsaved));
     }
 
     [Fact]
@@ -161,12 +200,15 @@ public class LevelcompleteTests
     }
 
     [Theory]
-    [InlineData(false, true, false)]   // not rated yet: the rate prompt
-    [InlineData(true, false, true)]    // rated: the share prompt instead
-    public void NextOnARateListLevelOffersTheRightPrompt(bool rated, bool rate, bool share)
+    [InlineData(false, true, false, false)]   // not rated yet: the rate prompt
+    [InlineData(true, false, true, false)]    // rated: the share prompt instead
+    [InlineData(false, true, false, true)]    // each answered "no" by the back key
+    [InlineData(true, false, true, true)]
+    public void NextOnARateListLevelOffersTheRightPrompt(bool rated, bool rate, bool share, bool backkey)
     {
         using var world = Finish(1, 12, 12, hub: true);
         ServerDataHandler.Instance.BaseData.RatePopUp = new RatePopUp { isEnabled = true, levelNumbers = { 12 } };
+        ServerDataHandler.Instance.BaseData.SharePopUp.message = "Share the ride, get more coasters";
         GameDataHandler.Instance.GameData.isRated = rated;
         var screen = RollerCoaster_Levelcomplete.obj;
         world.Host.RunSeconds(1.5f);
@@ -177,8 +219,16 @@ public class LevelcompleteTests
         Assert.Equal(rate, screen._ratepop.GetComponent<Resultpopup>().IsShowing);
         Assert.Equal(share, screen.Shareunlockpopup.IsShowing);
         Assert.Equal(rate ? "Done" : "", world.Runtime.Prefs.GetString("RatedAlready"));
+        if (share)
+        {
+            Assert.Equal("Share the ride, get more coasters", screen.Shareunlockpopup.Message.Text);
+            Assert.False(screen.levelCompletePage.ActiveSelf);
+        }
 
-        world.TapOn(rate ? "RateNo" : "Sharenobtn");
+        // The back key answers the prompt as its "no" would, rather than stacking the quit page over it.
+        if (backkey) screen.Backkey();
+        else world.TapOn(rate ? "RateNo" : "Sharenobtn");
+        Assert.False(screen.Quitpage.ActiveSelf);
         world.Host.RunSeconds(0.5f);
         Assert.Equal("Menupage", world.ActiveScene);
         Assert.True(MainMenu._lvlSelection);

@@ -47,7 +47,10 @@ public class CoasterPageTests
     {
         using var world = OnCoasterPage(MenuLayout.Coasterprices[1]);
         world.Tap("Next", 0.4f);
+        int commits = world.Prefs.Commits;
         world.Tap("Buybutton", 1.5f);
+        // Coins and the unlock go to the store together.
+        Assert.Equal(commits + 1, world.Prefs.Commits);
         Assert.Equal(0, world.Prefs.GetInt("Totalcash"));
         Assert.Equal("1100000000", world.Prefs.GetString("Engineunolcked1"));
         Assert.Equal("Play", Caption);
@@ -71,7 +74,10 @@ public class CoasterPageTests
             Assert.All(page.watchVideoToUnlockButton.GetComponentsInChildren<Engine.Rendering.TextMesh>(true),
                 t => Assert.Equal("Watch " + left + " videos\nTo Unlock", t.Text));
             Assert.NotEqual("Play", Caption);
+            int commits = world.Prefs.Commits;
             GamePages.CoasterPage.WatchedVideoSuccessfully();
+            // The last video's count and the unlock it earns are stored together.
+            Assert.Equal(commits + 1, world.Prefs.Commits);
         }
         Assert.Equal("Play", Caption);
         Assert.False(page.watchVideoToUnlockButton.ActiveSelf);

@@ -99,6 +99,22 @@ public class SavedProgressTests
         Assert.Equal(100, runtime.Prefs.GetInt("Totalcash"));
     }
 
+    [Theory]
+    [InlineData(2147483600, 490, int.MaxValue)]
+    [InlineData(int.MaxValue, 1, int.MaxValue)]
+    [InlineData(100, int.MaxValue, int.MaxValue)]
+    [InlineData(-2147483600, -490, int.MinValue)]
+    [InlineData(int.MaxValue, -2500, int.MaxValue - 2500)]
+    public void CoinsAndStarsStopAtTheIntegerLimitInsteadOfWrapping(int stored, int added, int expected)
+    {
+        using var prefs = PreferenceStore.InMemory();
+        prefs.SetInt("Totalcash", stored);
+        prefs.SetInt("Collectedstars", stored);
+        Assert.Equal(expected, Progress.AddCoins(prefs, added));
+        Assert.Equal(expected, Progress.AddStars(prefs, added));
+        Assert.Equal((expected, expected), (prefs.GetInt("Totalcash"), prefs.GetInt("Collectedstars")));
+    }
+
     [Fact]
     public void WritesReachTheDatabaseFileAtOnce()
     {

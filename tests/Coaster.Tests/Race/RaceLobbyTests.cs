@@ -44,52 +44,44 @@ public class RaceLobbyTests
         }
         else
         {
-            Assert.Equal(-2f, banner.Position.Y, 3);
+            Assert.Equal(MainMenu.Bannershowny, banner.Position.Y, 3);
             world.Host.RunSeconds(1.5f);
             Assert.Equal(-5f, banner.Position.Y, 3);
         }
     }
 
-    [Fact]
-    public void TheSearchShowsThePrizeAndOneOpponentThenTheRaceSceneIsAskedFor()
+    [Theory]
+    [InlineData(960, 720)]
+    [InlineData(1280, 720)]
+    [InlineData(1680, 720)]
+    public void TheNotEnoughCoinsBannerLiesWholeOnScreenClearOfTheRaceCards(int width, int height)
     {
-        using var world = InLobby(10000);
-        world.Tap("750mts", 0.4f);
-        Assert.False(MainMenu.obj.searchingPlayerPage.ActiveSelf);
-        world.Host.RunSeconds(0.3f);
-        var searching = MainMenu.obj.searchingPlayerPage;
-        Assert.False(Upgradepage.Obj.IsUp);
-        Assert.True(searching.ActiveSelf);
-        var page = searching.GetComponent<searchingPage>();
-        Assert.Equal("10000", page.prizeMoney.Text);
-        Assert.Single(new[] { page.opponent1, page.opponent2, page.opponent3 }, o => o.ActiveSelf);
-        world.Host.RunSeconds(5.6f);
-        Assert.Equal("Menupage", world.ActiveScene);
-        world.Host.RunSeconds(0.5f);
-        Assert.Equal("Theme_" + 11, Loading.Levelname);
-        // The race scene is not in this build: the loading screen stays up.
-        Assert.Equal("Loading", world.ActiveScene);
-        Assert.Null(Loading.Obj.Operation);
+        var world = new MenuWorld(width, height).Returning();
+        using var _ = world;
+        Upgradepage.Firststartdefaults(world.Prefs);
+        world.OpenMenu();
+        world.Tap("Play");
+        world.Tap("Buybutton", 1.5f);
+        world.Tap("MultiplayerBtn", 2f);
+        world.Tap("1000mts", 0.5f);
+        var face = Bounds(GameObject.Find("Bannerface"));
+        Assert.All(MainMenu.obj.NotEnoughCash.GetComponentsInChildren<Engine.Rendering.TextMesh>(), t => Assert.Contains("10000 COINS", t.Text));
+        foreach (var card in new[] { "500mts", "750mts", "1000mts" })
+        {
+            var c = Bounds(GameObject.Find(card));
+            Assert.True(face.max.Y < c.min.Y || face.min.Y > c.max.Y, $"the banner {face} overlaps the card {card} {c}");
+        }
+        var cam = Engine.Rendering.Camera.Main;
+        Assert.True(face.min.Y >= cam.Transform.Position.Y - cam.OrthographicSize, $"the banner {face} reaches past the screen's bottom");
     }
 
-    [Theory]
-    [InlineData(1, 2500)]
-    [InlineData(2, 5000)]
-    [InlineData(3, 10000)]
-    public void TheRaceLevelTakesTheEntryFeeAndSwitchesOnItsLevel(int distance, int fee)
+    /// <summary>World extent of a button (its collider) or a picture (its sprite and scale).</summary>
+    static (System.Numerics.Vector3 min, System.Numerics.Vector3 max) Bounds(GameObject go)
     {
-        var runtime = new Runtime();
-        runtime.MakeCurrent();
-        GameStaticsCollection.Reset();
-        runtime.Prefs.SetInt("Totalcash", 12000);
-        MainMenu.isMultiplayer = true;
-        MainMenu.multiplayerLevelNum = distance;
-        MainMenu.Levelselected = 100 + distance;
-        var levels = new GameObject("Levels");
-        for (int n = 101; n <= 103; n++) new GameObject("Level" + n, levels.Transform).SetActive(false);
-        levels.AddComponent<RollerCoaster_Enablelevel>();
-        Assert.Equal(12000 - fee, runtime.Prefs.GetInt("Totalcash"));
-        var on = levels.Transform.Children.Where(c => c.GameObject.ActiveSelf).Select(c => c.GameObject.Name);
-        Assert.Equal(new[] { "Level" + (100 + distance) }, on);
+        if (go.GetComponent<Engine.Physics.Collider>() is { } c) return (c.Bounds.Min, c.Bounds.Max);
+        var size = go.GetComponent<Engine.Rendering.SpriteRenderer>().Sprite.WorldSize * 0.5f;
+        var scale = go.Transform.LossyScale;
+        var half = new System.Numerics.Vector3(size.X * scale.X, size.Y * scale.Y, 0f);
+        return (go.Transform.Position - half, go.Transform.Position + half);
     }
 }

@@ -35,16 +35,18 @@ public class HubTimeTests
     }
 
     [Fact]
-    public void CurrentDateTimeAdvancesWithRealTimeNotGameTime()
+    public void CurrentDateTimeAdvancesWithRealTimeNotGameOrFrameTime()
     {
         using var world = new ServicesWorld();
         var hub = world.Hub;
-        hub.currentDateTime = new DateTime(2024, 1, 5, 13, 7, 9);
-        double start = world.Runtime.Time.RealtimeAsDouble;
+        var before = hub.CurrentDateTime;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        // Paused game time, and many frames of frame time in next to no real time.
         world.Runtime.Time.TimeScale = 0f;
-        world.Host.RunSeconds(2f);
-        var expected = hub.currentDateTime.AddSeconds(world.Runtime.Time.RealtimeAsDouble);
-        Assert.Equal(expected, hub.CurrentDateTime);
-        Assert.True(world.Runtime.Time.RealtimeAsDouble - start >= 2.0 - 1e-3);
+        world.Host.RunSeconds(30f);
+        Thread.Sleep(200);
+        double real = clock.Elapsed.TotalSeconds;
+        double advanced = (hub.CurrentDateTime - before).TotalSeconds;
+        Assert.InRange(advanced, 0.2, real + 0.05);
     }
 }

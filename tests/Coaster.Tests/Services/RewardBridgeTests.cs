@@ -42,6 +42,15 @@ public class RewardBridgeTests
         Assert.Equal(5000, world.Runtime.Prefs.GetInt("Totalcash", -1));
     }
 
+    [Fact]
+    public void VideoCoinsOnAFullPurseStopAtTheIntegerLimit()
+    {
+        using var world = Started();
+        world.Runtime.Prefs.SetInt("Totalcash", int.MaxValue - 10);
+        world.Hub.Service<BridgeManager_Orlun>().AddCoins(5000, false);
+        Assert.Equal(int.MaxValue, world.Runtime.Prefs.GetInt("Totalcash"));
+    }
+
     [Theory]
     [InlineData("5000 Coins added successfully", 13, "5000 Coins added successfully")]
     [InlineData("3 Keys Added Successfully", 0, "3 [Keys Added Successfully]")]

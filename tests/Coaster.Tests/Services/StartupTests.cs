@@ -66,6 +66,35 @@ public class StartupTests
         Assert.False(world.Hub.isInternetAvailable);
     }
 
+    [Fact]
+    public void AStoreThatCannotSaveIsToldOnScreenOnce()
+    {
+        using var world = new ServicesWorld(start: false);
+        var blocker = Path.Combine(world.DataFolder, "not-a-folder");
+        Directory.CreateDirectory(world.DataFolder);
+        File.WriteAllText(blocker, "");
+        using var prefs = new Engine.Storage.PreferenceStore(Path.Combine(blocker, "prefs.db"));
+        Assert.True(prefs.NotSaving);
+        world.Runtime.Prefs = prefs;
+        world.Start();
+        world.Host.Step(3);
+        Assert.True(world.InNextScene);
+        Assert.Equal(new[] { new object[] { PluginManager.ProgressNotSavedToast } }, world.Activity.Args("showMessage"));
+        // Reloading the start-up scene later does not say it again.
+        world.Hub.LoadNextScene();
+        world.Host.Step(2);
+        Assert.Single(world.Activity.Args("showMessage"));
+    }
+
+    [Fact]
+    public void AStoreThatSavesSaysNothing()
+    {
+        using var world = new ServicesWorld();
+        world.Host.Step(3);
+        Assert.True(world.InNextScene);
+        Assert.Empty(world.Activity.Args("showMessage"));
+    }
+
     public static TheoryData<string> PerGameFaults => new() { "status500", "garbage", "hang", "abort" };
 
     [Theory]
@@ -88,27 +117,4 @@ public class StartupTests
         Assert.Contains(PublisherServer.PublisherServer.PackagedOrigin, world.Config.BaseData.ExitGame.gameLink);
         Assert.True(world.Config.isInitilized);
     }
-
-    [Fact]
-    public async Task ConnectivityCheckOnAHangingAddressAnswersFalseJustAfterTenSecondsOfFrames()
-    {
-        await using var server = await PublisherHarness.StartAsync();
-        server.Faults.Set("/generate_204", PublisherFault.Hang());
-        using var world = new ServicesWorld(ServicesWorld.Online(server));
-
-        // Frames run unpaced: the check counts frame time, not wall time.
-        world.Host.RunSeconds(9.9f);
-        Assert.Equal(StartupState.CheckingConnectivity, world.Hub.State);
-        Assert.True(world.Host.RunUntil(() => world.Hub.State != StartupState.CheckingConnectivity, 0.5f));
-        float waited = world.Runtime.Time.Time;
-        Assert.InRange(waited, 10f, 10.2f);
-        Assert.False(world.Hub.isInternetAvailable);
-        Assert.True(InternetHandlerOf(world).failed);
-        world.Host.Step(3);
-        Assert.True(world.InNextScene);
-        Assert.DoesNotContain("/config/common.json", server.RequestLog);
-        Assert.DoesNotContain("/time.php", server.RequestLog);
-    }
-
-    static InternetHandler InternetHandlerOf(ServicesWorld world) => world.Hub.Service<InternetHandler>();
 }

@@ -37,7 +37,7 @@ public class VersionAndFirstAdTests
 
     [Theory]
     [InlineData("no")]
-    [InlineData("yes then foreground")]
+    [InlineData("yes")]
     public async Task UpdateDialogNeverBlocksStartup(string path)
     {
         var (server, docs) = await Serve(b => { b["version"]!["armv7"] = "2.0"; b["MenuAds"] = new JsonArray(); });
@@ -46,16 +46,10 @@ public class VersionAndFirstAdTests
         using var world = new ServicesWorld(ServicesWorld.Online(server), appVersion: "1.0");
         Assert.True(world.RunPaced(() => world.Hub.State == StartupState.UpdateDialog));
 
-        if (path == "no") world.Activity.Answer("AlertCallback", "no");
-        else
-        {
-            world.Activity.Answer("AlertCallback", "yes");
-            world.Host.Step(10);
-            Assert.Equal(StartupState.UpdateDialog, world.Hub.State);
-            Assert.Contains("market://details?id=" + world.Runtime.App.Identifier, world.Runtime.App.OpenedUrls);
-            world.Runtime.RaisePause(true);
-            world.Runtime.RaisePause(false);
-        }
+        // "Update" asks for the store page and goes on: a browser that opens without taking focus
+        // must not leave start-up waiting for a focus change that never comes.
+        world.Activity.Answer("AlertCallback", path);
+        if (path == "yes") Assert.Contains("market://details?id=" + world.Runtime.App.Identifier, world.Runtime.App.OpenedUrls);
         world.Host.Step(2);
         Assert.True(world.InNextScene);
         Assert.Equal(NativeDialogType.NONE, world.Bridge.nativeDialogType);

@@ -39,6 +39,20 @@ public class PublisherFaultsTests
     }
 
     [Fact]
+    public async Task PadFaultSendsTheNormalAnswerThenSpacesWithoutALength()
+    {
+        await using var server = await PublisherHarness.StartAsync(o => o.Clock = () => new DateTime(2024, 1, 5, 13, 7, 9));
+        server.Faults.Set("/time.php", PublisherFault.Pad(200_000));
+        using var client = PublisherHarness.Client(server);
+
+        using var response = await client.GetAsync("/time.php", HttpCompletionOption.ResponseHeadersRead);
+        Assert.Null(response.Content.Headers.ContentLength);
+        string body = await response.Content.ReadAsStringAsync();
+        Assert.Equal("05-01-2024#13:07:09".Length + 200_000, body.Length);
+        Assert.Equal("05-01-2024#13:07:09", body.TrimEnd(' '));
+    }
+
+    [Fact]
     public async Task AbortFaultClosesTheConnectionWithoutAnAnswer()
     {
         await using var server = await PublisherHarness.StartAsync();

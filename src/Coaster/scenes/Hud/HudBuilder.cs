@@ -5,6 +5,7 @@ using Coaster.Engine.Diagnostics;
 using Coaster.Engine.Physics;
 using Coaster.Engine.Rendering;
 using Coaster.LevelRun;
+using Coaster.Riders;
 using Coaster.Ride;
 
 namespace Coaster.Scenes.Hud;
@@ -67,6 +68,9 @@ public static partial class HudBuilder
         ui.Soundmanager = music;
         ui.Playbg = HudSounds.Music(world);
         ui.Levelfail = HudSounds.Fail;
+        // The riders take their voices from the HUD when they start.
+        ui.Screamsounds = Ridervoices.Screams;
+        ui.Crashsounds = Ridervoices.Crashes;
         Node(Hudpress.Clicksource, root, Vector3.Zero).AddComponent<AudioSource>();
 
         Buildclock(ui, root);

@@ -60,7 +60,13 @@ public sealed class Ground
         return g;
     }
 
-    public static int Seed(LevelDescription level) => SceneryValue(level, "seed", (level.Name ?? "").Length * 31 + 1);
+    /// <summary>The layout's seed: the level's own, else one made from its name (string hashes change from run to run).</summary>
+    public static int Seed(LevelDescription level)
+    {
+        int fromName = 17;
+        foreach (char c in level.Name ?? "") fromName = unchecked(fromName * 31 + c);
+        return SceneryValue(level, "seed", fromName);
+    }
 
     public static int SceneryValue(LevelDescription level, string key, int fallback) =>
         int.TryParse(level.Scenery.GetValueOrDefault(key), out var v) ? v : fallback;
