@@ -47,14 +47,17 @@ public static partial class Program
     [GeneratedRegex(@"^(?<root>.*)[/\\]levels[/\\]theme(?<theme>\d+)[/\\]level(?<n>\d+)\.level$")]
     private static partial Regex CatalogPath();
 
-    /// <summary>A file in a content folder's catalog is checked against its theme's world and its table row.</summary>
+    /// <summary>
+    /// A level of a world (a file of a content folder's catalog) is held to the trains, its theme's world
+    /// and its table row; any other file (the races, the menu's backdrop) to its world and route only.
+    /// </summary>
     static LevelRules RulesFor(string file)
     {
         var match = CatalogPath().Match(Path.GetFullPath(file));
-        if (!match.Success) return LevelChecks.Rules();
+        if (!match.Success) return LevelChecks.WorldRules();
         var root = match.Groups["root"].Value;
         var entry = new LevelCatalog(root).Find(int.Parse(match.Groups["theme"].Value, CultureInfo.InvariantCulture), int.Parse(match.Groups["n"].Value, CultureInfo.InvariantCulture));
-        if (entry == null) return LevelChecks.Rules();
+        if (entry == null) return LevelChecks.WorldRules();
         try { return LevelChecks.Rules(entry, LevelChecks.PackagedStops(root)); }
         catch (InvalidDataException e)
         {

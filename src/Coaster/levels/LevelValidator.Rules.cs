@@ -118,6 +118,11 @@ public static partial class LevelValidator
             {
                 if (!known.Contains(k, StringComparer.OrdinalIgnoreCase))
                     add(level.SceneryLine, $"world '{world}' has no scenery '{k}' (it has {string.Join(", ", known)})");
+                else if (k.Equals("density", StringComparison.OrdinalIgnoreCase))
+                {
+                    if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) || !(f >= 0 && f <= 4))
+                        add(level.SceneryLine, $"scenery density={v} needs a number from 0 to 4");
+                }
                 else if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < 0)
                     add(level.SceneryLine, $"scenery {k}={v} needs a whole number from 0");
             }
@@ -144,7 +149,8 @@ public static partial class LevelValidator
         var obstacles = level.AllMarkers.Where(m => m.Kind == "obstacle").ToList();
         foreach (var m in level.AllMarkers)
         {
-            if (m.Kind is "start" or "prop" or "landmark") continue;
+            // A track of its own carries other trains and things placed beside the track, not the player.
+            if (m.Kind is "start" or "prop" or "landmark" || level.Track(m.Track)?.Ownstart != null) continue;
             if (start != null && !route.Passes(m.Track, m.S, start.Track, start.S - 0.01f))
                 add(m.Line, $"{m.Kind} at {m.S} m lies behind the start at {start.S} m: the train never reaches it");
             foreach (var o in obstacles)
@@ -162,6 +168,9 @@ public static partial class LevelValidator
         var points = new List<(string track, float s, System.Numerics.Vector3 p)>();
         var cells = new Dictionary<(int, int), List<int>>();
         foreach (var (name, path) in route.Geometry.Paths)
+        {
+            // Tracks of their own have rails of another kind: the player's train and theirs may cross.
+            if (level.Track(name)?.Ownstart != null) continue;
             for (float s = 0; s < path.Length; s += 1f)
             {
                 if (!path.HasRails(s)) continue;
@@ -171,6 +180,7 @@ public static partial class LevelValidator
                 list.Add(points.Count);
                 points.Add((name, s, p));
             }
+        }
         var reported = new HashSet<(string, string)>();
         for (int i = 0; i < points.Count; i++)
         {

@@ -36,11 +36,12 @@ public static partial class LevelValidator
             }
         }
         foreach (var t in level.Tracks.Skip(1))
-            if (!referenced.ContainsKey(t.Name)) Add(t.Line, $"track '{t.Name}' is not joined to the level: no switch leads to it");
+            if (!referenced.ContainsKey(t.Name) && t.Ownstart == null) Add(t.Line, $"track '{t.Name}' is not joined to the level: no switch leads to it");
 
         if (errors.Count > 0) return errors;
         var geometry = new LevelGeometry(level);
         CheckMarkers(level, geometry, Add);
+        CheckMoving(level, geometry, Add);
         return errors;
     }
 

@@ -3,6 +3,7 @@ using Coaster.Engine.Core;
 using Coaster.Engine.Platform;
 using Coaster.Engine.Rendering;
 using Coaster.LevelRun;
+using Coaster.Promos;
 using Coaster.Services;
 
 namespace Coaster.Menus;
@@ -139,12 +140,14 @@ public partial class MainMenu : Component
         if (Mainpanel) Panelanimation.MoveY(Mainpanel, RollerCoaster_UIResolutionSet.newPosX(0), 0.01f, 0f);
         Panelanimation.Up(null, Allobjs, PanelTiming.MainPanel);
         Ismenu = true;
+        SliderMenuAdHandler.Instance?.ShowMenuAdIcon();
     }
 
     public void Menudown()
     {
         Panelanimation.Down(Mainpanel, Allobjs, PanelTiming.MainPanel);
         Ismenu = false;
+        SliderMenuAdHandler.Instance?.ShowMoreGamesSideOff();
     }
 
     public void Muteall() => Setsound(true);

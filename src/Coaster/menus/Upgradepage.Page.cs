@@ -65,6 +65,7 @@ public partial class Upgradepage
 
     public void Upgradeup()
     {
+        Promos.SliderMenuAdHandler.Instance?.ShowMoreGamesSideOff();
         IsUp = true;
         Panelanimation.Up(Pageroot, Upgradegrp, PanelTiming.CoasterPage);
         checkcash();

@@ -25,6 +25,8 @@ public sealed partial class RollerCoaster_Engine : Component
 
     public float Speed = 50;
     public float Maxspeed = 20;
+    /// <summary>The template's top speed, m/s, also in a race, where <see cref="Maxspeed"/> is lifted.</summary>
+    public float Ratedmaxspeed = 20;
     public Rigidbody[] Myrigidbody = [];
     public Rigidbody[] Totalrigids = [];
     public List<Rigidbody> Alljoints = new();
@@ -119,6 +121,8 @@ public sealed partial class RollerCoaster_Engine : Component
         Time.TargetFrameRate = 30;
         if (Enginesound != null) Enginesound.Play();
         if (Helplevel.Obj != null) _Helpref = Helplevel.Obj;
+        // A race lifts the template's limit; drivers still know the coaster's rated top speed.
+        Ratedmaxspeed = Maxspeed;
         if (MainMenu.isMultiplayer) Maxspeed = 80;
     }
 

@@ -13,9 +13,13 @@ public static class GameScenes
     /// <summary>Builders in build-index order; index 0 is the start-up scene.</summary>
     static readonly List<(string name, Action<Scene> build)> list = new List<(string name, Action<Scene> build)>
     {
+        (PromoScene.Name, PromoScene.Build),
         (LoadingScene.Name, LoadingScene.Build),
         (LevelcompleteScene.Name, LevelcompleteScene.Build),
         (MenuScene.Name, MenuScene.Build),
+        RaceScene.Entry,
+        (RaceResultScene.Won, RaceResultScene.BuildWon),
+        (RaceResultScene.Lost, RaceResultScene.BuildLost),
     }.Concat(ThemeScene.Entries).ToList();
 
     /// <summary>

@@ -16,6 +16,9 @@ public static class LevelChecks
     /// <summary>Passengers who wait beside the start of every level.</summary>
     public const int StartRiders = 4;
 
+    /// <summary>Rules for a level outside the worlds (a race, the menu's backdrop): its world's skies and scenery keys.</summary>
+    public static LevelRules WorldRules() => new() { Skies = WorldPalette.SkyCount, SceneryKeys = Scenery.Keys };
+
     /// <summary>Rules for a level file of no known theme: trains and world vocabulary, no table row.</summary>
     public static LevelRules Rules() => new()
     {

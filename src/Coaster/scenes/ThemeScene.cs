@@ -31,6 +31,10 @@ public static class ThemeScene
     public static IEnumerable<(string name, Action<Scene> build)> EntriesOf(LevelCatalog catalog) =>
         catalog.Scenes.Select(s => (s.scene, (Action<Scene>)(_ => Build(catalog, s.levels))));
 
+    /// <summary>A scene of <paramref name="count"/> levels numbered from <paramref name="firstLevel"/>, from the files "level1.level" on under <paramref name="folder"/>.</summary>
+    public static void Build(int world, int firstLevel, int count, string folder) =>
+        Build(LevelCatalog.Packaged, Enumerable.Range(0, count).Select(i => new LevelCatalog.Entry(world, i + 1, firstLevel + i, $"{folder}/level{i + 1}.level", null)).ToList());
+
     public static void Build(LevelCatalog catalog, IReadOnlyList<LevelCatalog.Entry> entries)
     {
         var levels = new GameObject("Levels");

@@ -29,17 +29,19 @@ public class WorldScreenshots
     [MemberData(nameof(Worlds))]
     public void EachWorldShowsItsOwnColours(string world, int theme, int level)
     {
-        Skip.If(DemoApp.Find("xvfb-run") == null, "xvfb-run is not installed (Debian: xvfb xauth), so no window can open here");
+        Skip.If(VirtualDisplay.Unavailable != null, VirtualDisplay.Unavailable);
         Skip.If(!File.Exists(GameDll), $"the game's desktop build is missing at {GameDll}");
         Directory.CreateDirectory(Folder);
         var dir = DemoApp.TempDir("world-" + world);
         var png = Path.Combine(Folder, $"{world}.png");
         try
         {
-            var psi = new ProcessStartInfo("xvfb-run", ["-a", "-s", "-screen 0 1280x720x24", "dotnet", GameDll,
+            var psi = new ProcessStartInfo("dotnet", [GameDll,
                 "--data-dir", Path.Combine(dir, "data"), "--theme", theme.ToString(), "--level", level.ToString(), "--coaster", "0", "--autopilot", "--fixed-step",
                 "--frames", "420", "--screenshot", png])
             { RedirectStandardOutput = true, RedirectStandardError = true };
+            using var display = VirtualDisplay.Start();
+            psi.Environment["DISPLAY"] = display.Name;
             var (exit, output) = DemoApp.Run(psi);
             Assert.True(exit == 0, $"the game exited with {exit}:\n{output}");
             var p = new Picture(png);

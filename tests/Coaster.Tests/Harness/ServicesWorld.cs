@@ -52,6 +52,17 @@ internal sealed class ServicesWorld : IDisposable
         Host.Step(2);
     }
 
+    /// <summary>As <see cref="Start"/>, with the kit's own promotion handlers taken off the hub before its services start.</summary>
+    public void StartWithoutPromos()
+    {
+        Runtime.MakeCurrent();
+        Runtime.Scenes.LoadScene(0);
+        Host.Step(1);
+        foreach (var c in Hub.GameObject.GetComponents<Component>())
+            if (c is IPromoAssetHandler or IVideoPromoLoader) GameObject.Destroy(c);
+        Host.Step(1);
+    }
+
     public static BuildSettings Offline() => new() { RequestTimeoutSeconds = 2 };
 
     public static BuildSettings Online(PublisherServer.PublisherServer server)
@@ -78,12 +89,15 @@ internal sealed class ServicesWorld : IDisposable
     /// For waits on loopback replies, which come in real time: pacing the frames keeps the game time that
     /// the services' other waits count (ad delays, toasts, animations) close to the time the replies take.
     /// </summary>
-    public bool RunPaced(Func<bool> condition, double realSeconds = 10)
+    public bool RunPaced(Func<bool> condition, double realSeconds = 10) => RunPaced(Host, condition, realSeconds);
+
+    /// <summary>As the instance method, for any headless host.</summary>
+    public static bool RunPaced(HeadlessHost host, Func<bool> condition, double realSeconds)
     {
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed.TotalSeconds < realSeconds)
         {
-            Host.Step();
+            host.Step();
             if (condition()) return true;
             Thread.Sleep(2);
         }

@@ -22,10 +22,11 @@ public class PackagedLevelsTests
     }
 
     [Fact]
-    public void EveryLevelFileBelongsToTheCatalog()
+    public void EveryLevelFileOfTheWorldsBelongsToTheCatalog()
     {
         var folder = Path.Combine(Catalog.ContentPath, "levels");
-        var files = Directory.EnumerateFiles(folder, "*.level", SearchOption.AllDirectories).Select(f => Path.GetRelativePath(Catalog.ContentPath, f).Replace('\\', '/'));
+        var files = Directory.EnumerateDirectories(folder, "theme*").SelectMany(d => Directory.EnumerateFiles(d, "*.level", SearchOption.AllDirectories))
+            .Select(f => Path.GetRelativePath(Catalog.ContentPath, f).Replace('\\', '/'));
         Assert.Equal(files.Order(), Catalog.Entries.Select(e => e.File).Order());
     }
 

@@ -16,8 +16,11 @@ internal static partial class Scenery
 {
     const int DrawGrid = 64, CollideGrid = 18;
 
-    /// <summary>Scenery keys of every world: the random seed of the layout and the height of the hills, metres.</summary>
-    static readonly string[] common = ["seed", "relief"];
+    /// <summary>
+    /// Scenery keys of every world: the random seed of the layout, the height of the hills (metres) and
+    /// the density that scales every count the level leaves at its world's default (0 for none).
+    /// </summary>
+    static readonly string[] common = ["seed", "relief", "density"];
     static readonly Dictionary<string, string[]> worldKeys = new()
     {
         ["meadow"] = ["trees", "houses", "fences", "lake", "windmill", "balloons"],
@@ -27,7 +30,7 @@ internal static partial class Scenery
         ["stadium"] = ["flags", "stands"],
     };
 
-    /// <summary>The "scenery" keys <paramref name="world"/> understands; each takes a whole number.</summary>
+    /// <summary>The "scenery" keys <paramref name="world"/> understands; each takes a whole number but the density.</summary>
     public static IReadOnlyCollection<string> Keys(string world) =>
         [.. common, .. worldKeys.GetValueOrDefault(world ?? "", [])];
 
@@ -46,7 +49,14 @@ internal static partial class Scenery
         public GameObject Root;
         readonly List<(Vector2 at, float radius)> taken = new();
 
-        public int Count(string key, int fallback) => Ground.SceneryValue(Level, key, fallback);
+        public float Density = 1f;
+
+        /// <summary>The level's count for <paramref name="key"/>, else the world's default scaled by the density.</summary>
+        public int Count(string key, int fallback)
+        {
+            int given = Ground.SceneryValue(Level, key, -1);
+            return given >= 0 ? given : (int)MathF.Round(fallback * Density);
+        }
 
         /// <summary>A free spot at least <paramref name="fromTrack"/> from the track, clear of water and of other big things; null when none is found.</summary>
         public Vector3? Spot(float fromTrack, float radius = 0f, float maxFromTrack = float.MaxValue)
@@ -82,7 +92,8 @@ internal static partial class Scenery
         Drawables.Add("Ground", root.Transform, ground.Build("ground"));
         b.Count(ground);
 
-        var d = new Dressing { Builder = b, Level = level, Ground = g, Palette = pal, Rng = new Random(Ground.Seed(level)), Root = root };
+        float density = float.TryParse(level.Scenery.GetValueOrDefault("density"), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var de) ? Math.Clamp(de, 0f, 4f) : 1f;
+        var d = new Dressing { Builder = b, Level = level, Ground = g, Palette = pal, Rng = new Random(Ground.Seed(level)), Root = root, Density = density };
         switch (pal.World)
         {
             case "canyon": Canyon(d); break;
