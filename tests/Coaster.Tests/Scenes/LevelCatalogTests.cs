@@ -17,6 +17,8 @@ public class LevelCatalogTests
     {
         Assert.Equal(new[] { 50, 20, 21, 21 }, Enumerable.Range(1, 4).Select(Catalog.Count));
         Assert.Equal(112, Catalog.Entries.Count);
+        // The level page offers exactly the levels there are to play.
+        Assert.Equal(MenuScene.Levelsperworld, Enumerable.Range(1, 4).Select(Catalog.Count));
     }
 
     [Theory]
