@@ -9,7 +9,7 @@ using Raylib_cs;
 namespace Coaster.Bench;
 
 /// <summary>
-/// Bench "draw-level": levels 3 and 4, and the third level of every other world the build has, played by the reference driver with the first coaster in a
+/// Bench "draw-level": a level of each world played by the reference driver with the first coaster in a
 /// 1280×720 window with 4× multisampling (as the game opens it) through our renderer, frames uncapped, each frame advancing 1/30 s of game time
 /// as the drive model expects, until the level's result. Reports median and 95th-percentile frame times over the ride (the
 /// loading screen and the first frames of a level, which upload its meshes, left out), split into the
@@ -22,8 +22,8 @@ public static class LevelDrawBench
     const int SettleFrames = 10;
     // A ride past this (200 s of game time) has stalled; the bench stops it there.
     const int MaxFrames = 6000;
-    // Absolute level numbers: the first world's third and fourth, then the third of worlds 2, 3 and 4.
-    static readonly (int Theme, int Level)[] Candidates = [(1, 3), (1, 4), (2, 53), (3, 45), (4, 66)];
+    /// <summary>Theme and level within it: one of each world.</summary>
+    static readonly (int theme, int level)[] Levels = [(1, 3), (2, 3), (3, 2), (4, 2)];
 
     public static int Report()
     {
@@ -33,13 +33,15 @@ public static class LevelDrawBench
             using var renderer = new SceneRenderer();
             var all = new Samples();
             var report = new Report(Console.Out);
-            foreach (var (theme, level) in Candidates)
+            foreach (var (theme, level) in Levels)
             {
-                if (!Built(theme, level)) continue;
                 var (s, outcome) = Play(theme, level, renderer);
-                Console.WriteLine($"level {level}: {outcome}");
-                report.Figure($"draw_level_level{level}_frames", s.Frame.Count, "0");
-                report.Figure($"draw_level_level{level}_frame_ms", Coaster.Bench.Report.Median(s.Frame), "0.00");
+                string name = $"{LevelCatalog.Worlds[theme - 1]}{level}";
+                Console.WriteLine($"{name}: {outcome}");
+                report.Figure($"draw_level_{name}_frames", s.Frame.Count, "0");
+                report.Figure($"draw_level_{name}_frame_ms", Coaster.Bench.Report.Median(s.Frame), "0.00");
+                report.Figure($"draw_level_{name}_frame_p95_ms", Percentile(s.Frame, 0.95), "0.00");
+                report.Figure($"draw_level_{name}_triangles", Coaster.Bench.Report.Median(s.Triangles), "0");
                 all.Add(s);
             }
             report.Figure("draw_level_frame_ms", Coaster.Bench.Report.Median(all.Frame), "0.00");
@@ -71,15 +73,6 @@ public static class LevelDrawBench
         }
     }
 
-    /// <summary>True when the build list has the scene that holds <paramref name="level"/>.</summary>
-    static bool Built(int theme, int level)
-    {
-        var rt = new Runtime();
-        GameScenes.Register(rt);
-        var scene = UIcontrol.Levelscenename(theme, level);
-        return scene != null && rt.Scenes.IndexOf(scene) >= 0;
-    }
-
     static (Samples, string outcome) Play(int theme, int level, SceneRenderer renderer)
     {
         var data = Directory.CreateTempSubdirectory("coaster-bench-").FullName;
@@ -90,11 +83,8 @@ public static class LevelDrawBench
             rt.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             GameScenes.Register(rt);
             Upgradepage.Firststartdefaults(rt.Prefs);
-            MainMenu.Themeselected = theme;
-            MainMenu.Levelselected = level;
-            MainMenu.Engineselected = 0;
-            MainMenu.isMultiplayer = false;
-            Loading.Levelname = UIcontrol.Levelscenename(theme, level);
+            var error = LevelStart.Choose(LevelCatalog.Packaged, theme, level, coaster: 0);
+            if (error != null) throw new InvalidOperationException(error);
             var reporter = RunReporter.Create(null, autopilot: true, quitWhenDone: false);
             bool inLevel = false;
             rt.Scenes.SceneLoaded += _ =>
