@@ -23,6 +23,8 @@ public sealed class BuildSettings
     [JsonInclude] public int RequestTimeoutSeconds = 10;
 
     [JsonInclude] public string NextScene = "Menupage";
+    /// <summary>The login scene start-up opens first until the player has agreed once; empty for none.</summary>
+    [JsonInclude] public string LoginScene = "";
     [JsonInclude] public bool isPotraitGame;
 
     /// <summary>Base names of the packaged configuration copies in content/config.</summary>

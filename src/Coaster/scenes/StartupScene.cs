@@ -37,6 +37,7 @@ public static class StartupScene
             p.TimeServer = settings.TimeServer;
             p.isPotraitGame = settings.isPotraitGame;
             p.NextScene = settings.NextScene;
+            p.LoginScene = settings.LoginScene;
             p.RequestTimeoutSeconds = settings.RequestTimeoutSeconds;
         });
         go.AddComponent<OrlunLibHandler_Orlun>(b =>

@@ -93,7 +93,8 @@ public class BridgeManager_Orlun : Component, IRewardBridge
     }
 
     public void OnNoRewardedVideoAdsFound() { }
-    public void OnFacebookShare(bool signIn) { }
+    /// <summary>A Facebook share ended well; <paramref name="signIn"/> is the purpose of the sign-in behind it.</summary>
+    public void OnFacebookShare(int signIn) { }
     public void OnSignInEvent(bool isSignIn) { }
 
     /// <summary>Back key with exit type 2: opens the exit page with the configuration's featured game.</summary>

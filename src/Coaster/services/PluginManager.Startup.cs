@@ -55,6 +55,15 @@ public partial class PluginManager
 
     bool savingWarned;
 
+    /// <summary>Set once the player has agreed on the login scene and gone on; later starts skip it.</summary>
+    public const string LoginAgreedKey = "login_agreed";
+
+    // The scene start-up hands over to: the login scene until its agreements are given, then the game.
+    string handOffScene;
+
+    string HandOffScene() =>
+        !string.IsNullOrEmpty(LoginScene) && Scenes.IndexOf(LoginScene) >= 0 && Prefs != null && !Prefs.HasKey(LoginAgreedKey) ? LoginScene : NextScene;
+
     public void LoadNextScene()
     {
         State = StartupState.HandOff;
@@ -66,7 +75,8 @@ public partial class PluginManager
             ShowToast(ProgressNotSavedToast);
         }
         if (Application.InternetReachability != InternetReachability.NotReachable) OnDataLoaded();
-        Scenes.LoadScene(NextScene);
+        handOffScene = HandOffScene();
+        Scenes.LoadScene(handOffScene);
     }
 
     public void OnDataLoaded()
@@ -79,7 +89,7 @@ public partial class PluginManager
 
     void OnSceneLoaded(Scene scene)
     {
-        if (State == StartupState.HandOff && scene.Name == NextScene) State = StartupState.Serving;
+        if (State == StartupState.HandOff && scene.Name == handOffScene) State = StartupState.Serving;
     }
 
     /// <summary>Downloads the exit page's featured game picture; nobody waits for it.</summary>

@@ -24,6 +24,8 @@ public partial class PluginManager : Component
     public string TimeServer = "";
     public bool isPotraitGame;
     public string NextScene = "";
+    /// <summary>The login scene shown before <see cref="NextScene"/> until the player has agreed and continued once; empty for none.</summary>
+    public string LoginScene = "";
     /// <summary>The in-game toast panel; when empty, toasts go to the native toast.</summary>
     public GameObject toastPopUp;
     /// <summary>Seconds before the time and picture requests give up.</summary>

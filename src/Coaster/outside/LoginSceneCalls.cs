@@ -1,0 +1,105 @@
+using Coaster.Engine.Core;
+using Coaster.Engine.UI;
+using Coaster.Services;
+
+namespace Coaster.Outside;
+
+/// <summary>
+/// The login scene's buttons and check boxes: guest, Facebook and Twitter sign-in behind the two
+/// agreements, the policy pages and the language picker. Any outcome of a sign-in moves on to the next scene.
+/// </summary>
+public class LoginSceneCalls : Component
+{
+    /// <summary>Shown while the next scene loads.</summary>
+    public GameObject Loading;
+    public UiToggle privacyPolicyCheckbox, userAgreementCheckbox;
+    /// <summary>The language picker panel; none in a build without one.</summary>
+    public GameObject LanguageSelection;
+
+    // Settings: the publisher's pages, and where to go without a services hub.
+    public string PrivacyPolicyURL = "", LicenceURL = "";
+    public string FallbackNextScene = "Menupage";
+
+    bool leaving;
+
+    protected override void OnEnable()
+    {
+        LoginHandler.Authenticated += OnAuthenticated;
+        LoginHandler.AuthenticateFailed += OnAuthenticateFailed;
+    }
+
+    protected override void OnDisable()
+    {
+        LoginHandler.Authenticated -= OnAuthenticated;
+        LoginHandler.AuthenticateFailed -= OnAuthenticateFailed;
+    }
+
+    static LoginHandler Login => LoginHandler.Instance;
+
+    public void Guest()
+    {
+        if (CheckAgreements()) Login?.Login(LoginHandler.LoginType.GUEST);
+    }
+
+    public void Facebook()
+    {
+        if (CheckAgreements()) Login?.Login(LoginHandler.LoginType.FACEBOOK);
+    }
+
+    public void Twitter()
+    {
+        if (CheckAgreements() && Login != null) Login.loginType = LoginHandler.LoginType.TWITTER;
+    }
+
+    public void PrivacyPolicy() => Open(PrivacyPolicyURL);
+
+    public void UserAgreements() => Open(LicenceURL);
+
+    void Open(string url)
+    {
+        if (string.IsNullOrWhiteSpace(url)) PluginManager.Instance?.ShowToast("This page is not available right now");
+        else Application.OpenUrl(url);
+    }
+
+    public bool CheckAgreements()
+    {
+        if (privacyPolicyCheckbox == null || !privacyPolicyCheckbox.IsOn)
+        {
+            PluginManager.Instance?.ShowToast("Please Agree Privacy Policy");
+            return false;
+        }
+        if (userAgreementCheckbox == null || !userAgreementCheckbox.IsOn)
+        {
+            PluginManager.Instance?.ShowToast("Please Agree User Agreement");
+            return false;
+        }
+        return true;
+    }
+
+    public void OnLanguageSelectionClick()
+    {
+        if (LanguageSelection) LanguageSelection.SetActive(true);
+    }
+
+    void OnAuthenticated()
+    {
+        if (Loading) Loading.SetActive(true);
+        LoadNext();
+    }
+
+    void OnAuthenticateFailed()
+    {
+        PluginManager.Instance?.ShowToast("Authentication Failed");
+        LoadNext();
+    }
+
+    void LoadNext()
+    {
+        if (leaving) return;
+        leaving = true;
+        // The agreements are given: later starts go straight to the game.
+        Prefs.SetInt(PluginManager.LoginAgreedKey, 1);
+        var hub = PluginManager.Instance;
+        Scenes.LoadScene(hub != null && !string.IsNullOrEmpty(hub.NextScene) ? hub.NextScene : FallbackNextScene);
+    }
+}
