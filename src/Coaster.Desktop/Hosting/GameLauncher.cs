@@ -44,7 +44,11 @@ public static class GameLauncher
         }
         ImageDecoding.Decoder ??= bytes => ImageDecoder.Decode(bytes, "downloaded picture");
         StartupScene.Register(runtime.Scenes, settings, DesktopActivity.Factory(runtime, settings),
-            hub => HouseAdsSdk.AddTo(hub, runtime, settings));
+            hub =>
+            {
+                HouseAdsSdk.AddTo(hub, runtime, settings);
+                OutsideServices.AddTo(hub, runtime, settings);
+            });
         GameScenes.Register(runtime, extras);
         if (options.Extra.TryGetValue("level", out var levelText))
         {

@@ -16,7 +16,7 @@ public class LoginSceneCalls : Component
     /// <summary>The language picker panel; none in a build without one.</summary>
     public GameObject LanguageSelection;
 
-    // Settings: the publisher's pages, and where to go without a services hub.
+    // Settings: the publisher's pages (the hub's when empty), and where to go without a services hub.
     public string PrivacyPolicyURL = "", LicenceURL = "";
     public string FallbackNextScene = "Menupage";
 
@@ -48,12 +48,15 @@ public class LoginSceneCalls : Component
 
     public void Twitter()
     {
-        if (CheckAgreements() && Login != null) Login.loginType = LoginHandler.LoginType.TWITTER;
+        if (!CheckAgreements() || Login == null) return;
+        Login.loginType = LoginHandler.LoginType.TWITTER;
+        // The choice is kept; there is no Twitter sign-in to follow it.
+        PluginManager.Instance?.ShowToast("Twitter sign-in is not available yet");
     }
 
-    public void PrivacyPolicy() => Open(PrivacyPolicyURL);
+    public void PrivacyPolicy() => Open(PrivacyPolicyURL.Length > 0 ? PrivacyPolicyURL : PluginManager.Instance?.PrivacyPolicyURL);
 
-    public void UserAgreements() => Open(LicenceURL);
+    public void UserAgreements() => Open(LicenceURL.Length > 0 ? LicenceURL : PluginManager.Instance?.LicenceURL);
 
     void Open(string url)
     {

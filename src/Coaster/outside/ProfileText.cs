@@ -6,11 +6,11 @@ public static class ProfileText
     /// <summary>Longest name drawn, characters; longer ones end in an ellipsis.</summary>
     public const int MaxLength = 24;
 
-    /// <summary>The name without control or formatting characters, spaces collapsed, at most <see cref="MaxLength"/> long; "" for null.</summary>
-    public static string Clean(string name)
+    /// <summary>The text without control or formatting characters, spaces collapsed, at most <paramref name="maxLength"/> long; "" for null.</summary>
+    public static string Clean(string name, int maxLength = MaxLength)
     {
         if (string.IsNullOrEmpty(name)) return "";
-        var sb = new System.Text.StringBuilder(Math.Min(name.Length, MaxLength + 1));
+        var sb = new System.Text.StringBuilder(Math.Min(name.Length, maxLength + 1));
         bool space = false;
         foreach (char c in name)
         {
@@ -27,8 +27,8 @@ public static class ProfileText
             if (space) sb.Append(' ');
             space = false;
             sb.Append(c);
-            if (sb.Length > MaxLength) break;
+            if (sb.Length > maxLength) break;
         }
-        return sb.Length > MaxLength ? sb.ToString(0, MaxLength - 1) + "…" : sb.ToString();
+        return sb.Length > maxLength ? sb.ToString(0, maxLength - 1) + "…" : sb.ToString();
     }
 }

@@ -8,7 +8,8 @@ namespace Coaster.Outside;
 /// <summary>One friend's row in the friends panel: name, picture, a check box and the receive and send buttons.</summary>
 public class UserItem : Component
 {
-    public UiText Name;
+    // The row's name text; the object's own name stays reachable through GameObject.Name.
+    public new UiText Name;
     public UiImage ProfilePicture;
     public string userID = "";
     public int itemIndex;

@@ -39,6 +39,15 @@ public sealed class BuildSettings
     /// <summary>Desktop: package ids that count as installed.</summary>
     [JsonInclude] public List<string> InstalledApps = new();
 
+    /// <summary>Base addresses of the social network, the games service and the analytics and attribution collectors; empty for none.</summary>
+    [JsonInclude] public string SocialServer = "";
+    [JsonInclude] public string GamesServer = "";
+    [JsonInclude] public string AnalyticsServer = "";
+    /// <summary>The games service's client id of this build.</summary>
+    [JsonInclude] public string GamesClientId = "";
+    /// <summary>Seconds a browser sign-in may take before it counts as failed.</summary>
+    [JsonInclude] public int SignInTimeoutSeconds = 120;
+
     [JsonInclude] public string PrivacyPolicyURL = "";
     [JsonInclude] public string LicenceURL = "";
 
@@ -71,6 +80,9 @@ public sealed class BuildSettings
         TimeServer = root;
         TrackServer = root;
         InternetCheckURL = root + "/generate_204";
+        SocialServer = GamesServer = AnalyticsServer = root;
+        if (string.IsNullOrEmpty(PrivacyPolicyURL)) PrivacyPolicyURL = root + "/legal/privacy.html";
+        if (string.IsNullOrEmpty(LicenceURL)) LicenceURL = root + "/legal/terms.html";
     }
 
     static string Escape(string name) => Uri.EscapeDataString(name ?? "");

@@ -16,6 +16,7 @@ public static class GameScenes
         (LoadingScene.Name, LoadingScene.Build),
         (LevelcompleteScene.Name, LevelcompleteScene.Build),
         (MenuScene.Name, MenuScene.Build),
+        (LoginScene.Name, LoginScene.Build),
     }.Concat(ThemeScene.Entries).ToList();
 
     /// <summary>

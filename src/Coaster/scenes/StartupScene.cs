@@ -38,6 +38,8 @@ public static class StartupScene
             p.isPotraitGame = settings.isPotraitGame;
             p.NextScene = settings.NextScene;
             p.LoginScene = settings.LoginScene;
+            p.PrivacyPolicyURL = settings.PrivacyPolicyURL;
+            p.LicenceURL = settings.LicenceURL;
             p.RequestTimeoutSeconds = settings.RequestTimeoutSeconds;
         });
         go.AddComponent<OrlunLibHandler_Orlun>(b =>

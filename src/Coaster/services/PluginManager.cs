@@ -26,6 +26,8 @@ public partial class PluginManager : Component
     public string NextScene = "";
     /// <summary>The login scene shown before <see cref="NextScene"/> until the player has agreed and continued once; empty for none.</summary>
     public string LoginScene = "";
+    /// <summary>The publisher's privacy-policy and user-licence pages, opened from the login scene.</summary>
+    public string PrivacyPolicyURL = "", LicenceURL = "";
     /// <summary>The in-game toast panel; when empty, toasts go to the native toast.</summary>
     public GameObject toastPopUp;
     /// <summary>Seconds before the time and picture requests give up.</summary>

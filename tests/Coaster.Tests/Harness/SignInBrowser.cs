@@ -14,6 +14,9 @@ internal static partial class SignInBrowser
     /// <summary>Signs in as <paramref name="name"/> (or cancels) on the page at <paramref name="authorizeUrl"/>; answers where the page sent the browser.</summary>
     public static async Task<Uri> AnswerAsync(string authorizeUrl, string name, bool allow = true, bool follow = true)
     {
+        // The game may open its own loopback address first, which sends the browser on to the page.
+        using (var first = await client.GetAsync(authorizeUrl))
+            if (first.StatusCode == HttpStatusCode.Found) authorizeUrl = first.Headers.Location!.ToString();
         var page = await client.GetStringAsync(authorizeUrl);
         var form = Hidden(page);
         form["name"] = name;

@@ -32,7 +32,19 @@ public sealed partial class PublisherServer
         MapGraph(web);
         MapGames(web);
         MapCollectors(web);
+        web.MapGet("/legal/{page}", (string page) => LegalPage(page) is { } html ? Results.Content(html, "text/html; charset=utf-8") : Results.NotFound());
     }
+
+    // The pages the login scene's agreements link to.
+    static string LegalPage(string page) => page switch
+    {
+        "privacy.html" => Legal("Privacy policy", "Coaster keeps your progress on this computer. When you sign in, your player name, scores, achievements and saved game are kept by the games service; play events are counted without your name."),
+        "terms.html" => Legal("User agreement", "Play fair, have fun, and enjoy the ride. Your player name must not pretend to be someone else."),
+        _ => null,
+    };
+
+    static string Legal(string title, string text) =>
+        $"<!doctype html><html><head><meta charset=\"utf-8\"><title>{title}</title></head><body style=\"font-family:sans-serif;max-width:40em;margin:2em auto\"><h1>{title}</h1><p>{text}</p></body></html>";
 
     void SeedDemoPlayers()
     {

@@ -1,0 +1,33 @@
+using System.Net;
+
+namespace Coaster.Desktop.Outside;
+
+/// <summary>The HTTP client the desktop SDK stand-ins share, and bounded reading of replies from outside.</summary>
+public static class OutsideHttp
+{
+    public static readonly HttpClient Client = new(new SocketsHttpHandler
+    {
+        ConnectTimeout = TimeSpan.FromSeconds(10),
+        PooledConnectionLifetime = TimeSpan.FromMinutes(2),
+        AutomaticDecompression = DecompressionMethods.All,
+        // Redirects are never followed: a service answers directly or not at all.
+        AllowAutoRedirect = false,
+    })
+    { Timeout = Timeout.InfiniteTimeSpan };
+
+    /// <summary>The reply's body, or null when it is longer than <paramref name="max"/> bytes.</summary>
+    public static async Task<byte[]> ReadBounded(HttpResponseMessage reply, int max, CancellationToken token)
+    {
+        if (reply.Content.Headers.ContentLength > max) return null;
+        await using var stream = await reply.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
+        using var buffer = new MemoryStream();
+        var chunk = new byte[16 * 1024];
+        int n;
+        while ((n = await stream.ReadAsync(chunk, token).ConfigureAwait(false)) > 0)
+        {
+            if (buffer.Length + n > max) return null;
+            buffer.Write(chunk, 0, n);
+        }
+        return buffer.ToArray();
+    }
+}
