@@ -1,4 +1,3 @@
-using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Coaster.Engine.Diagnostics;
@@ -146,7 +145,7 @@ public sealed class EventQueue : IDisposable
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
             var array = new JsonArray(waiting.Select(w => (JsonNode)w.DeepClone()).ToArray());
-            File.WriteAllText(temp, array.ToJsonString(), Encoding.UTF8);
+            File.WriteAllText(temp, array.ToJsonString());
             File.Move(temp, path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
