@@ -31,6 +31,8 @@ public class FacebookFriendsHandler : Component
             if (panel.SelectAll) panel.SelectAll.Interactable = true;
             if (panel.AskSelectedButton) panel.AskSelectedButton.Interactable = true;
         }
+        // A list fetched again replaces the rows instead of adding a second set below them.
+        foreach (var old in Content.GameObject.GetComponentsInChildren<UserItem>(includeInactive: true)) GameObject.DestroyImmediate(old.GameObject);
         for (int i = 0; i < friends.data.Count; i++)
         {
             var friend = friends.data[i];

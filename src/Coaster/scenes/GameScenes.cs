@@ -17,6 +17,8 @@ public static class GameScenes
         (LevelcompleteScene.Name, LevelcompleteScene.Build),
         (MenuScene.Name, MenuScene.Build),
         (LoginScene.Name, LoginScene.Build),
+        (SampleMenuScene.Name, SampleMenuScene.Build),
+        (SampleGameScene.Name, SampleGameScene.Build),
     }.Concat(ThemeScene.Entries).ToList();
 
     /// <summary>

@@ -61,7 +61,20 @@ public partial class PluginManager
     // The scene start-up hands over to: the login scene until its agreements are given, then the game.
     string handOffScene;
 
-    string HandOffScene() =>
+    static readonly RuntimeLocal<string> returnScene = new(() => null);
+
+    /// <summary>A scene opened before start-up (from the command line) that start-up should hand back to instead.</summary>
+    public static string ReturnScene { get => returnScene.Value; set => returnScene.Value = value; }
+
+    string HandOffScene()
+    {
+        string back = ReturnScene;
+        ReturnScene = null;
+        if (!string.IsNullOrEmpty(back) && Scenes.IndexOf(back) >= 0) return back;
+        return FirstScene();
+    }
+
+    string FirstScene() =>
         !string.IsNullOrEmpty(LoginScene) && Scenes.IndexOf(LoginScene) >= 0 && Prefs != null && !Prefs.HasKey(LoginAgreedKey) ? LoginScene : NextScene;
 
     public void LoadNextScene()

@@ -10,9 +10,9 @@ internal sealed class OutsideWorld : IDisposable
     public FakeSocialSdk Social { get; } = new();
     public FakeGamesSdk Games { get; } = new();
 
-    public OutsideWorld(bool online = true, bool withSocialSdk = true)
+    public OutsideWorld(bool online = true, bool withSocialSdk = true, string dataFolder = null)
     {
-        World = new ServicesWorld(addServices: hub =>
+        World = new ServicesWorld(dataFolder: dataFolder, addServices: hub =>
         {
             hub.AddComponent<FacebookHandler_Orlun>(f => f.Sdk = withSocialSdk ? Social : null);
             hub.AddComponent<LoginHandler>();

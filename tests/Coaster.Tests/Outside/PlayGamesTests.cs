@@ -99,6 +99,25 @@ public class PlayGamesTests
         Assert.Empty(w.Games.Commits);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void DefaultRecordStartUpJustMadeGivesWayToTheCloudButAnOwnFileWithDefaultValuesDoesNot(bool freshFolder)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "coaster-cloud-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            if (!freshFolder) GameDataFile.Save(Path.Combine(folder, "GameData.dat"), new GameData());
+            using var w = new OutsideWorld(dataFolder: folder);
+            Assert.True(File.Exists(DataFile(w)));
+            w.Games.Slot = Encoding.ASCII.GetBytes("{\"isRated\":true,\"miniMoregamesVersion\":9}");
+            CloudSignIn(w);
+            Assert.Equal(freshFolder, GameDataFile.Load(DataFile(w)).isRated);
+            Assert.Equal(freshFolder ? 0 : 1, w.Games.Commits.Count);
+        }
+        finally { Directory.Delete(folder, recursive: true); }
+    }
+
     [Fact]
     public void NoCopyAnywhereMakesAFreshRecordOnBothSides()
     {

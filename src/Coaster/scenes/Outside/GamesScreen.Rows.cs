@@ -17,7 +17,7 @@ public sealed partial class GamesScreen
     public void ShowScores(LeaderboardPage page)
     {
         if (closed || page == null) return;
-        ScreenKit.SetText(subtitle, string.IsNullOrEmpty(page.Title) ? "Leaderboard" : page.Title + " — the most coins in the park");
+        ScreenKit.SetText(subtitle, string.IsNullOrEmpty(page.Title) ? "Leaderboard" : page.Title + "  •  the most coins in the park");
         if (page.Entries.Count == 0)
         {
             ScreenKit.SetText(status, "Nobody is on this leaderboard yet. Finish a level to be the first!");

@@ -21,6 +21,7 @@ public static class LoginScene
     {
         SceneBasics.MenuCamera();
         SceneBasics.Backdrop(0.35f);
+        StartServicesFirst.AddHere();
         // Opened without the services hub (from the command line, in a test) it still signs guests in.
         if (LoginHandler.Instance == null) new GameObject("LoginHandler").AddComponent<LoginHandler>();
 
@@ -32,7 +33,7 @@ public static class LoginScene
 
         var panel = ScreenKit.Panel(root, "LoginPanel", new Vector2(0f, -62f), new Vector2(640f, 440f), UiPalette.PanelTop, UiPalette.PanelBottom, UiPalette.PanelBorder).Transform;
         var ribbon = ScreenKit.Panel(panel, "Ribbon", new Vector2(0f, 212f), new Vector2(380f, 72f), UiPalette.GreenTop, UiPalette.GreenBottom, UiPalette.TextLight).Transform;
-        ScreenKit.Text(ribbon, "Heading", "WELCOME, RIDER!", new Vector2(0f, 2f), new Vector2(360f, 60f), 32f, UiPalette.TextLight, shadow: true);
+        ScreenKit.Text(ribbon, "Heading", "SIGN IN", new Vector2(0f, 2f), new Vector2(360f, 60f), 34f, UiPalette.TextLight, shadow: true);
         ScreenKit.Text(panel, "Intro", "Sign in to keep your name and picture, or jump straight in as a guest.", new Vector2(0f, 148f),
             new Vector2(560f, 60f), 20f, UiPalette.InkSoft);
 
