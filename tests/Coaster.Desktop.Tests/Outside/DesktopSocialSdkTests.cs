@@ -7,6 +7,7 @@ using Coaster.Tests;
 
 namespace Coaster.Desktop.Tests.Outside;
 
+[Collection("log")]
 public sealed class DesktopSocialSdkTests
 {
     static async Task<PublisherServer.PublisherServer> Server() => await PublisherServer.PublisherServer.StartAsync(new PublisherServerOptions { Port = 0 });

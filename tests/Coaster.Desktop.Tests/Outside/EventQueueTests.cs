@@ -6,6 +6,7 @@ using Coaster.PublisherServer;
 
 namespace Coaster.Desktop.Tests.Outside;
 
+[Collection("log")]
 public sealed class EventQueueTests : IDisposable
 {
     readonly string dir = Directory.CreateTempSubdirectory("coaster-queue-").FullName;
