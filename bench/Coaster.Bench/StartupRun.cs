@@ -34,6 +34,8 @@ public sealed class StartupRun
         runtime.App.PersistentDataPath = dataDir;
         using var prefs = new PreferenceStore(Path.Combine(dataDir, DesktopHost.PreferencesFile));
         runtime.Prefs = prefs;
+        // A player who has been through the login scene: start-up goes on to the menu it measures.
+        prefs.SetInt(PluginManager.LoginAgreedKey, 1);
         var options = new HostOptions { Headless = true };
         if (publisher != null) options.Extra["publisher"] = publisher;
         var (error, first) = GameLauncher.Register(runtime, options, null);
