@@ -25,7 +25,7 @@ public sealed partial class DesktopGamesSdk
     {
         var screen = openScreen?.Invoke(kind);
         if (screen == null) return;
-        string held = token;
+        string held = Held;
         _ = Task.Run(async () =>
         {
             var (status, body) = await Send(HttpMethod.Get, path, held, null).ConfigureAwait(false);
@@ -59,7 +59,7 @@ public sealed partial class DesktopGamesSdk
 
     void Report(string path, object body, Action<bool> callback)
     {
-        string held = token;
+        string held = Held;
         if (held == null)
         {
             post(() => callback?.Invoke(false));
@@ -84,7 +84,7 @@ public sealed partial class DesktopGamesSdk
 
     void Slot(string filename, Action<SavedGameRequestStatus, byte[], DateTimeOffset?> callback)
     {
-        string held = token;
+        string held = Held;
         if (!IsPlainSlot(filename) || held == null)
         {
             post(() => callback?.Invoke(held == null ? SavedGameRequestStatus.AuthenticationError : SavedGameRequestStatus.BadInputError, null, null));
@@ -99,7 +99,7 @@ public sealed partial class DesktopGamesSdk
 
     public void CommitUpdate(SavedGameMetadata game, SavedGameMetadataUpdate update, byte[] data, Action<SavedGameRequestStatus, SavedGameMetadata> callback)
     {
-        string held = token;
+        string held = Held;
         if (game == null || !IsPlainSlot(game.Filename) || held == null || data == null || data.Length > MaxSaveBytes)
         {
             post(() => callback?.Invoke(held == null ? SavedGameRequestStatus.AuthenticationError : SavedGameRequestStatus.BadInputError, game));

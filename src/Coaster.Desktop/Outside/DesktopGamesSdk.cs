@@ -27,6 +27,9 @@ public sealed partial class DesktopGamesSdk : IGamesSdk, ISavedGameClient, IDisp
     readonly TimeSpan requestTimeout, signInTimeout;
     readonly List<Action<bool, string>> waiting = new();
     volatile string token;
+
+    // A sign-in of an earlier run still counts for reports and the slot until the service refuses its token.
+    string Held => token ??= tokens.Load();
     CancellationTokenSource signing;
     GameObject waitPanel;
 
@@ -65,7 +68,7 @@ public sealed partial class DesktopGamesSdk : IGamesSdk, ISavedGameClient, IDisp
             Answer(false, " this build has no games service");
             return;
         }
-        string held = token ?? tokens.Load();
+        string held = Held;
         _ = Task.Run(async () =>
         {
             if (held != null)
@@ -154,6 +157,12 @@ public sealed partial class DesktopGamesSdk : IGamesSdk, ISavedGameClient, IDisp
         {
             using var reply = await OutsideHttp.Client.SendAsync(request, limit.Token).ConfigureAwait(false);
             var body = await OutsideHttp.ReadBounded(reply, maxBytes, limit.Token).ConfigureAwait(false);
+            if (reply.StatusCode == HttpStatusCode.Unauthorized && token == held)
+            {
+                // The service no longer knows this token: signed out until the next sign-in.
+                token = null;
+                tokens.Delete();
+            }
             return body == null ? (0, null) : (reply.StatusCode, body);
         }
         catch (Exception e) when (e is HttpRequestException or IOException or OperationCanceledException)

@@ -85,6 +85,9 @@ public sealed class DesktopGamesSdkTests
         Assert.Single(rig.Bench.Opened);
 
         using var next = rig.NewSdk();
+        // The next run reports with the kept sign-in before any button signs in again.
+        Assert.True(rig.Wait<object>(done => next.ReportScore(900, GPGSIds.leaderboard_best_score, ok => done(ok))) is true);
+        Assert.Equal(900, rig.Server.Games.PlayerScore(GPGSIds.leaderboard_best_score, rig.Server.Games.FindOrCreatePlayer("Rider", 0).id).Score);
         Assert.True(rig.Authenticate(next).ok);
         Assert.Single(rig.Bench.Opened);
 
