@@ -19,15 +19,6 @@ public static class OutsideHttp
     public static async Task<byte[]> ReadBounded(HttpResponseMessage reply, int max, CancellationToken token)
     {
         if (reply.Content.Headers.ContentLength > max) return null;
-        await using var stream = await reply.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
-        using var buffer = new MemoryStream();
-        var chunk = new byte[16 * 1024];
-        int n;
-        while ((n = await stream.ReadAsync(chunk, token).ConfigureAwait(false)) > 0)
-        {
-            if (buffer.Length + n > max) return null;
-            buffer.Write(chunk, 0, n);
-        }
-        return buffer.ToArray();
+        return await Engine.Net.WebRequest.ReadBounded(reply, max, token).ConfigureAwait(false);
     }
 }

@@ -102,7 +102,7 @@ public class SignInTests
         else w.Login.Login(LoginHandler.LoginType.FACEBOOK);
         Assert.Equal(new[] { toast }, w.Toasts);
         Assert.Empty(heard);
-        Assert.Empty(w.Social.Calls.Where(c => c.StartsWith("LogIn")));
+        Assert.DoesNotContain(w.Social.Calls, c => c.StartsWith("LogIn"));
     }
 
     [Fact]

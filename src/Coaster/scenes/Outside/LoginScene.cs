@@ -19,14 +19,10 @@ public static class LoginScene
 
     public static void Build(Scene scene)
     {
-        SceneBasics.MenuCamera();
-        SceneBasics.Backdrop(0.35f);
-        StartServicesFirst.AddHere();
-        // Opened without the services hub (from the command line, in a test) it still signs guests in.
+        var root = ScreenKit.Scene("LoginCanvas", 0.35f);
+        // Opened without the services hub (in a test, a build without start-up) it still signs guests in.
         if (LoginHandler.Instance == null) new GameObject("LoginHandler").AddComponent<LoginHandler>();
 
-        var canvas = ScreenKit.Canvas("LoginCanvas", 100);
-        var root = canvas.Transform;
         var plate = ScreenKit.Panel(root, "Titleplate", new Vector2(0f, 268f), new Vector2(640f, 120f), UiPalette.GoldLight, UiPalette.OrangeBottom, UiPalette.TextLight).Transform;
         ScreenKit.Text(plate, "Title", "COASTER RUSH", new Vector2(0f, 14f), new Vector2(600f, 70f), 58f, UiPalette.TextLight, shadow: true);
         ScreenKit.Text(plate, "Subtitle", "RIDE  •  RACE  •  RULE THE PARK", new Vector2(0f, -34f), new Vector2(600f, 30f), 20f, UiPalette.Ink);

@@ -24,6 +24,18 @@ public static class ScreenKit
         return canvas;
     }
 
+    /// <summary>
+    /// The start of a scene made of such screens: the menu camera, the blurred park dimmed by
+    /// <paramref name="dim"/>, start-up first when the services are not running yet, and the canvas; answers its root.
+    /// </summary>
+    public static Transform Scene(string canvasName, float dim)
+    {
+        SceneBasics.MenuCamera();
+        SceneBasics.Backdrop(dim);
+        StartServicesFirst.AddHere();
+        return Canvas(canvasName, 100).Transform;
+    }
+
     static Texture2D Picture(string key, Func<Texture2D> make) => UiKit.Cached(key, make).Texture;
 
     /// <summary>A rounded, gradient-filled panel with its border and shadow, of <paramref name="size"/> design units.</summary>

@@ -18,10 +18,7 @@ public static class SampleGameScene
 
     public static void Build(Scene scene)
     {
-        SceneBasics.MenuCamera();
-        SceneBasics.Backdrop(0.5f);
-        var root = ScreenKit.Canvas("SampleGameCanvas", 100).Transform;
-        StartServicesFirst.AddHere();
+        var root = ScreenKit.Scene("SampleGameCanvas", 0.5f);
         Dummy_GameManagerHandler game = null;
 
         var board = ScreenKit.Panel(root, "Clock", new Vector2(0f, 190f), new Vector2(520f, 220f), UiPalette.PanelTop, UiPalette.PanelBottom, UiPalette.PanelBorder).Transform;

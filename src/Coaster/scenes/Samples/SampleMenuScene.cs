@@ -20,10 +20,7 @@ public static partial class SampleMenuScene
 
     public static void Build(Scene scene)
     {
-        SceneBasics.MenuCamera();
-        SceneBasics.Backdrop(0.5f);
-        var root = ScreenKit.Canvas("SampleMenuCanvas", 100).Transform;
-        StartServicesFirst.AddHere();
+        var root = ScreenKit.Scene("SampleMenuCanvas", 0.5f);
         var heading = ScreenKit.Panel(root, "Heading", new Vector2(0f, 318f), new Vector2(520f, 70f), UiPalette.RibbonTop, UiPalette.RibbonBottom, UiPalette.TextLight).Transform;
         ScreenKit.Text(heading, "Title", "SERVICES TEST BENCH", new Vector2(0f, 2f), new Vector2(500f, 60f), 32f, UiPalette.TextLight, shadow: true);
 
