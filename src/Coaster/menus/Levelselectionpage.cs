@@ -29,8 +29,8 @@ public partial class Levelselectionpage : Component, IShareUnlockPage, IWatchedV
     /// <summary>The level offset of <paramref name="theme"/> (1..4); 0 for any other number.</summary>
     public static int ThemeOffset(int theme) => theme is >= 1 and <= 4 ? offsets[theme - 1] : 0;
 
-    static Levelselectionpage running;
-    public static Levelselectionpage Obj { get => LiveInstance.Of(running); private set => running = value; }
+    static readonly RuntimeLocal<Levelselectionpage> running = new(default(Levelselectionpage));
+    public static Levelselectionpage Obj { get => LiveInstance.Of(running.Value); private set => running.Value = value; }
 
     public GameObject Levelset;
     public GameObject Maskcam;

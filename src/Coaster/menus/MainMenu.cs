@@ -3,6 +3,7 @@ using Coaster.Engine.Core;
 using Coaster.Engine.Platform;
 using Coaster.Engine.Rendering;
 using Coaster.LevelRun;
+using Coaster.Promos;
 using Coaster.Services;
 
 namespace Coaster.Menus;
@@ -41,9 +42,9 @@ public partial class MainMenu : Component
     /// <summary>Race distance chosen: 1, 2 or 3.</summary>
     public static int multiplayerLevelNum { get => multiplayerlevelnum.Value; set => multiplayerlevelnum.Value = value; }
 
-    static MainMenu running;
+    static readonly RuntimeLocal<MainMenu> running = new(default(MainMenu));
     /// <summary>The running controller of this runtime, or null.</summary>
-    public static MainMenu obj { get => LiveInstance.Of(running); private set => running = value; }
+    public static MainMenu obj { get => LiveInstance.Of(running.Value); private set => running.Value = value; }
 
     /// <summary>Parts of the main panel, faded one after another.</summary>
     public GameObject[] Allobjs = Array.Empty<GameObject>();
@@ -139,12 +140,14 @@ public partial class MainMenu : Component
         if (Mainpanel) Panelanimation.MoveY(Mainpanel, RollerCoaster_UIResolutionSet.newPosX(0), 0.01f, 0f);
         Panelanimation.Up(null, Allobjs, PanelTiming.MainPanel);
         Ismenu = true;
+        SliderMenuAdHandler.Instance?.ShowMenuAdIcon();
     }
 
     public void Menudown()
     {
         Panelanimation.Down(Mainpanel, Allobjs, PanelTiming.MainPanel);
         Ismenu = false;
+        SliderMenuAdHandler.Instance?.ShowMoreGamesSideOff();
     }
 
     public void Muteall() => Setsound(true);

@@ -15,8 +15,8 @@ public class RollerCoaster_Themeselection : Component
     /// <summary>Flag string, one character per theme in theme order.</summary>
     public static readonly string Themeunlocked = "Themeunlocked";
 
-    static RollerCoaster_Themeselection running;
-    public static RollerCoaster_Themeselection Obj { get => LiveInstance.Of(running); private set => running = value; }
+    static readonly RuntimeLocal<RollerCoaster_Themeselection> running = new(default(RollerCoaster_Themeselection));
+    public static RollerCoaster_Themeselection Obj { get => LiveInstance.Of(running.Value); private set => running.Value = value; }
 
     public GameObject[] Allobjs = Array.Empty<GameObject>();
     public GameObject Allthemesobj;

@@ -6,8 +6,8 @@ namespace Coaster.Menus;
 
 public partial class Upgradepage
 {
-    static Upgradepage running;
-    public static Upgradepage Obj { get => LiveInstance.Of(running); private set => running = value; }
+    static readonly RuntimeLocal<Upgradepage> running = new(default(Upgradepage));
+    public static Upgradepage Obj { get => LiveInstance.Of(running.Value); private set => running.Value = value; }
 
     /// <summary>The cached page, or the one found in the loaded scene.</summary>
     public static Upgradepage Instance => Obj ?? (Obj = GameObject.FindObjectOfType<Upgradepage>(includeInactive: true));
@@ -65,6 +65,7 @@ public partial class Upgradepage
 
     public void Upgradeup()
     {
+        Promos.SliderMenuAdHandler.Instance?.ShowMoreGamesSideOff();
         IsUp = true;
         Panelanimation.Up(Pageroot, Upgradegrp, PanelTiming.CoasterPage);
         checkcash();

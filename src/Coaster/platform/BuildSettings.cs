@@ -22,7 +22,7 @@ public sealed class BuildSettings
     /// <summary>Seconds before a configuration, time or picture request gives up.</summary>
     [JsonInclude] public int RequestTimeoutSeconds = 10;
 
-    [JsonInclude] public string NextScene = "Menupage";
+    [JsonInclude] public string NextScene = "BaseScene";
     /// <summary>The login scene start-up opens first until the player has agreed once; empty for none.</summary>
     [JsonInclude] public string LoginScene = "";
     [JsonInclude] public bool isPotraitGame;

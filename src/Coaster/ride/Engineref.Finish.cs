@@ -1,4 +1,5 @@
 using Coaster.Engine.Core;
+using Coaster.Engine.Diagnostics;
 using Coaster.Engine.Tweening;
 using Coaster.Engine.Physics;
 using Coaster.LevelRun;
@@ -14,10 +15,8 @@ public sealed partial class Engineref
     {
         if (MainMenu.isMultiplayer)
         {
-            // The computer's win has already opened its result scene.
-            if (MainMenu.isMultiplayer_AiWon) return;
-            MainMenu.isMultiplayer_PlayerWon = true;
-            Scenes.LoadScene("LevelcompleteMulti");
+            // A wreck sliding over the line has lost already.
+            if (_engineref != null && !_engineref.Iscrashed) Racerecord.Playerfinishes();
             return;
         }
         Invoke(Checkfinish, 3f);
@@ -105,8 +104,14 @@ public sealed partial class Engineref
         failed = true;
         var ui = UIcontrol.Obj;
         if (ui != null) Hidecontrols(ui);
-        if (MainMenu.isMultiplayer) Scenes.LoadScene("LevelFailMulti");
-        else Invoke(Showlevlfail, 2f);
+        if (!MainMenu.isMultiplayer) Invoke(Showlevlfail, 2f);
+        // Won in the same frame, before the crash: the first side to finish decides.
+        else if (MainMenu.isMultiplayer_PlayerWon) Log.Info("race: a crash after the player's finish changes nothing");
+        else
+        {
+            Racerecord.Crashed(_engineref?.Crashcause);
+            Scenes.LoadScene("LevelFailMulti");
+        }
     }
 
     bool failed;

@@ -45,14 +45,14 @@ public static partial class LevelcompleteScene
     }
 
     /// <summary>A score row: a light strip with its label on the left and its value on the right.</summary>
-    static TextMesh Row(Transform parent, string name, string label, float y, Color valueColor)
+    internal static TextMesh Row(Transform parent, string name, string label, float y, Color valueColor)
     {
         var strip = UiKit.Panel(parent, name, new Vector2(6.6f, 0.6f), new Vector3(0, y, 0.3f), UiPalette.PanelBottom, UiPalette.GreyTop, UiPalette.GreyTop, order: 1);
         UiKit.Text(strip.Transform, name + "Label", label, new Vector3(-3f, 0, -0.1f), 0.34f, UiPalette.InkSoft, shadow: false, anchor: TextAnchor.MiddleLeft);
         return UiKit.Text(strip.Transform, name + "Value", "0", new Vector3(3f, 0, -0.1f), 0.4f, valueColor, shadow: false, anchor: TextAnchor.MiddleRight);
     }
 
-    static void RoundButton(Transform parent, string name, float x, Color top, Color bottom, Func<int, Texture2D> glyph, string caption)
+    internal static void RoundButton(Transform parent, string name, float x, Color top, Color bottom, Func<int, Texture2D> glyph, string caption)
     {
         UiKit.Button(parent, name, new Vector2(1.1f, 1.1f), new Vector3(x, -2.35f, 0.2f), top, bottom,
             UiKit.Cached("glyph-" + name, () => glyph(96)), round: true, order: 4);

@@ -23,7 +23,7 @@ public static partial class MenuScene
     public static void Build(Scene scene)
     {
         var cam = SceneBasics.MenuCamera();
-        SceneBasics.Backdrop(0.35f);
+        MenuBackdrop.Build(cam, 0.35f);
         new GameObject("UIResolution").AddComponent<RollerCoaster_UIResolutionSet>(f => f.UICamera = cam);
         Persistentservices();
 
@@ -40,6 +40,8 @@ public static partial class MenuScene
         RaceLobby(w);
         SearchingPage(w);
         Popups(w);
+        var popups = GameObject.FindObjectsOfType<Scaledpopup>(includeInactive: true);
+        MoreGamesSide.Build(withVideoBoard: true, () => Array.Exists(popups, p => p && p.IsShown) || QuitPage.obj is { IsShown: true });
         w.Coasterpage.modeSelectionCahsText = w.Coinsthemes;
         w.Coasterpage.levelselectionCashText = w.Coinslevels;
 

@@ -114,6 +114,7 @@ public class GameRunTests
             // Slower than a headless run's first few thousand frames, well inside the check's limit.
             server.Faults.Set("/generate_204", PublisherFault.Delay(300));
             using var game = GameProcess.Start("--headless", "--data-dir", dir, "--publisher", server.BaseAddress.ToString());
+            // A first start hands over to the login scene, which goes on to the promo scene.
             Assert.True(game.WaitUntil(() => game.Output.Contains(GameProcess.FirstStartScene), 60), game.Output);
             game.Signal(15);
             Assert.True(game.WaitForExit(30));

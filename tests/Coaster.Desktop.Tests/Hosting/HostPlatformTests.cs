@@ -118,11 +118,11 @@ public class HostPlatformTests
     [Fact]
     public void PacerNeverReturnsBeforeTheFrameIsUp()
     {
-        // Only the lower bound: a loaded machine may make frames later, never earlier.
-        var pacer = new FramePacer();
-        pacer.Wait(50);
+        // Only the lower bound: a loaded machine may make frames later, never earlier. Counted from the
+        // pacer's start, since a late frame is caught up by the next ones returning early.
         var sw = System.Diagnostics.Stopwatch.StartNew();
+        var pacer = new FramePacer();
         for (int i = 0; i < 10; i++) pacer.Wait(50);
-        Assert.True(sw.Elapsed.TotalMilliseconds >= 190, $"10 frames at 50 fps took {sw.Elapsed.TotalMilliseconds:0} ms");
+        Assert.True(sw.Elapsed.TotalMilliseconds >= 195, $"10 frames at 50 fps took {sw.Elapsed.TotalMilliseconds:0} ms");
     }
 }

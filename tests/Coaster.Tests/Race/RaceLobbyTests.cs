@@ -50,6 +50,51 @@ public class RaceLobbyTests
         }
     }
 
+    [Fact]
+    public void TheSearchShowsThePrizeThePlayersCoasterAndTheOpponentThenThatOpponentIsRaced()
+    {
+        using var world = InLobby(10000);
+        world.Tap("750mts", 0.4f);
+        Assert.False(MainMenu.obj.searchingPlayerPage.ActiveSelf);
+        world.Host.RunSeconds(0.3f);
+        var searching = MainMenu.obj.searchingPlayerPage;
+        Assert.False(Upgradepage.Obj.IsUp);
+        Assert.True(searching.ActiveSelf);
+        var page = searching.GetComponent<searchingPage>();
+        Assert.Equal("10000", page.prizeMoney.Text);
+        var opponents = new[] { page.opponent1, page.opponent2, page.opponent3 };
+        Assert.Single(opponents, o => o.ActiveSelf);
+        Assert.True(opponents[page.Shown].ActiveSelf);
+        Assert.Same(page.Coasterpictures[MainMenu.Engineselected], page.Player.Sprite);
+        world.Host.RunSeconds(5.6f);
+        Assert.Equal("Menupage", world.ActiveScene);
+        world.Host.RunSeconds(0.5f);
+        Assert.Equal("Theme_" + 11, Loading.Levelname);
+        Assert.True(world.Host.RunUntil(() => world.ActiveScene == "Theme_" + 11, 5f));
+        world.Host.Step(2);
+        var race = Coaster.Engine.Core.GameObject.FindObjectOfType<AIcontroller>();
+        Assert.Equal(page.Shown, race.Picked);
+        Assert.Single(race.AIcoasters, c => c.ActiveSelf);
+    }
+
+    [Fact]
+    public void WithoutASearchTheOpponentIsDrawnUniformlyFromTheGamesRandom()
+    {
+        var picks = new int[3];
+        for (int seed = 1; seed <= 300; seed++)
+        {
+            var runtime = new Runtime(seed);
+            runtime.MakeCurrent();
+            var controller = new GameObject("AIcontroller");
+            var candidates = Enumerable.Range(0, 3).Select(i => new GameObject("Candidate" + i, controller.Transform)).ToArray();
+            var ai = controller.AddComponent<AIcontroller>(c => c.AIcoasters = candidates);
+            runtime.Frame(0.02f);
+            picks[ai.Picked]++;
+            Assert.Equal(new[] { ai.Picked }, Enumerable.Range(0, 3).Where(i => candidates[i].ActiveSelf));
+        }
+        Assert.All(picks, n => Assert.InRange(n, 70, 130));
+    }
+
     [Theory]
     [InlineData(960, 720)]
     [InlineData(1280, 720)]
@@ -73,6 +118,27 @@ public class RaceLobbyTests
         }
         var cam = Engine.Rendering.Camera.Main;
         Assert.True(face.min.Y >= cam.Transform.Position.Y - cam.OrthographicSize, $"the banner {face} reaches past the screen's bottom");
+    }
+
+    [Theory]
+    [InlineData(1, 2500)]
+    [InlineData(2, 5000)]
+    [InlineData(3, 10000)]
+    public void TheRaceLevelTakesTheEntryFeeAndSwitchesOnItsLevel(int distance, int fee)
+    {
+        var runtime = new Runtime();
+        runtime.MakeCurrent();
+        GameStaticsCollection.Reset();
+        runtime.Prefs.SetInt("Totalcash", 12000);
+        MainMenu.isMultiplayer = true;
+        MainMenu.multiplayerLevelNum = distance;
+        MainMenu.Levelselected = 100 + distance;
+        var levels = new GameObject("Levels");
+        for (int n = 101; n <= 103; n++) new GameObject("Level" + n, levels.Transform).SetActive(false);
+        levels.AddComponent<RollerCoaster_Enablelevel>();
+        Assert.Equal(12000 - fee, runtime.Prefs.GetInt("Totalcash"));
+        var on = levels.Transform.Children.Where(c => c.GameObject.ActiveSelf).Select(c => c.GameObject.Name);
+        Assert.Equal(new[] { "Level" + (100 + distance) }, on);
     }
 
     /// <summary>World extent of a button (its collider) or a picture (its sprite and scale).</summary>
