@@ -13,8 +13,8 @@ public class AnalyticsHandler_Orlun : Component, IAnalytics
         Revive_Success = 6, OrlunAd_Clicked = 7, Level_Completed = 8, Level_Failed = 9, None = 10,
     }
 
-    static AnalyticsHandler_Orlun instance;
-    public static AnalyticsHandler_Orlun Instance { get => LiveInstance.Of(instance); private set => instance = value; }
+    static readonly RuntimeLocal<AnalyticsHandler_Orlun> instance = new(default(AnalyticsHandler_Orlun));
+    public static AnalyticsHandler_Orlun Instance { get => LiveInstance.Of(instance.Value); private set => instance.Value = value; }
 
     public Page ReachedPage = Page.None;
 

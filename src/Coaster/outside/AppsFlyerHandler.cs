@@ -6,8 +6,8 @@ namespace Coaster.Outside;
 /// <summary>Starts install attribution at launch with the developer key of the build.</summary>
 public class AppsFlyerHandler : Component
 {
-    static AppsFlyerHandler instance;
-    public static AppsFlyerHandler Instance { get => LiveInstance.Of(instance); private set => instance = value; }
+    static readonly RuntimeLocal<AppsFlyerHandler> instance = new(default(AppsFlyerHandler));
+    public static AppsFlyerHandler Instance { get => LiveInstance.Of(instance.Value); private set => instance.Value = value; }
 
     /// <summary>Setting: the attribution service's developer key. A secret: never logged or shown.</summary>
     public string AppFlyersID = "";

@@ -7,8 +7,8 @@ namespace Coaster.Outside;
 /// <summary>Fills the friends panel's list with one row per friend once the friend list arrives.</summary>
 public class FacebookFriendsHandler : Component
 {
-    static FacebookFriendsHandler instance;
-    public static FacebookFriendsHandler Instance { get => LiveInstance.Of(instance); private set => instance = value; }
+    static readonly RuntimeLocal<FacebookFriendsHandler> instance = new(default(FacebookFriendsHandler));
+    public static FacebookFriendsHandler Instance { get => LiveInstance.Of(instance.Value); private set => instance.Value = value; }
 
     public GameObject ScrollView;
     /// <summary>The container of the rows.</summary>

@@ -14,8 +14,8 @@ public partial class FacebookHandler_Orlun : Component
     /// <summary>Purpose of the current sign-in, handed to the reward bridge after a share.</summary>
     public enum SignIn { NONE = 0, Authenticattion = 1, SHARE = 2, SHAREPOPUP = 3 }
 
-    static FacebookHandler_Orlun instance;
-    public static FacebookHandler_Orlun Instance { get => LiveInstance.Of(instance); private set => instance = value; }
+    static readonly RuntimeLocal<FacebookHandler_Orlun> instance = new(default(FacebookHandler_Orlun));
+    public static FacebookHandler_Orlun Instance { get => LiveInstance.Of(instance.Value); private set => instance.Value = value; }
 
     // Per running game, so a listener left by an earlier game never hears this one.
     static readonly RuntimeLocal<Action<LoginHandler.LoginType>> authenticated = new(() => null);

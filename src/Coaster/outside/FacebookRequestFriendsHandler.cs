@@ -11,8 +11,8 @@ namespace Coaster.Outside;
 /// </summary>
 public partial class FacebookRequestFriendsHandler : Component
 {
-    static FacebookRequestFriendsHandler instance;
-    public static FacebookRequestFriendsHandler Instance { get => LiveInstance.Of(instance); private set => instance = value; }
+    static readonly RuntimeLocal<FacebookRequestFriendsHandler> instance = new(default(FacebookRequestFriendsHandler));
+    public static FacebookRequestFriendsHandler Instance { get => LiveInstance.Of(instance.Value); private set => instance.Value = value; }
 
     static readonly RuntimeLocal<Action<FacebookFriends>> friendsLoaded = new(() => null);
     public static event Action<FacebookFriends> OnFacebookFriendsLoaded { add => friendsLoaded.Value += value; remove => friendsLoaded.Value -= value; }

@@ -14,8 +14,8 @@ public partial class GooglePlayGamesHandler : Component, IGamesService
     /// <summary>What to do once a sign-in succeeds.</summary>
     public enum SignInType { LEADERBOARD = 0, ACHEIVMENTS = 1, CLOUD_DATA = 2, NONE = 3 }
 
-    static GooglePlayGamesHandler instance;
-    public static GooglePlayGamesHandler Instance { get => LiveInstance.Of(instance); private set => instance = value; }
+    static readonly RuntimeLocal<GooglePlayGamesHandler> instance = new(default(GooglePlayGamesHandler));
+    public static GooglePlayGamesHandler Instance { get => LiveInstance.Of(instance.Value); private set => instance.Value = value; }
 
     /// <summary>Setting: the games SDK; none means no games service (every sign-in fails).</summary>
     public IGamesSdk Sdk;

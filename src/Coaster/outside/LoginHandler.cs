@@ -18,8 +18,8 @@ public class LoginHandler : Component, ISocialLogin
     public const string AuthenticationTypeKey = "login_page_authetication_type";
     public const string PlayerNameKey = "player_name";
 
-    static LoginHandler instance;
-    public static LoginHandler Instance { get => LiveInstance.Of(instance); private set => instance = value; }
+    static readonly RuntimeLocal<LoginHandler> instance = new(default(LoginHandler));
+    public static LoginHandler Instance { get => LiveInstance.Of(instance.Value); private set => instance.Value = value; }
 
     static readonly RuntimeLocal<Action> authenticated = new(() => null), authenticateFailed = new(() => null), share = new(() => null);
     static readonly RuntimeLocal<Action<Sprite>> loadPicture = new(() => null);
