@@ -52,8 +52,6 @@ public partial class GooglePlayGamesHandler
         string path = GameConstants_Orlun.LocalGameDataPath;
         // The device copy through the file's own reader: the file is binary, its JSON is made from the record.
         var local = holder?.getLocalGameData(path) ?? GameDataFile.Load(path);
-        // The default record start-up wrote on a device that had none is not a device copy: it must not overwrite the cloud's.
-        if (local != null && holder != null && holder.MadeFreshThisRun && IsDefault(local)) local = null;
         string localText = local == null ? "" : ToJson(local);
         string cloudText = Encoding.ASCII.GetString(bytes);
         GameData cloud = null;
@@ -61,6 +59,12 @@ public partial class GooglePlayGamesHandler
         {
             cloud = FromJson(cloudText);
             if (cloud == null) Log.Warn($"cloud save: slot {SlotName} holds {bytes.Length} bytes that are not a saved data record; ignored, the device copy stays");
+        }
+        // The record this run made on a device that had none is no device copy: a readable cloud copy restores it.
+        if (local != null && cloud != null && holder != null && holder.MadeFreshThisRun)
+        {
+            local = null;
+            localText = "";
         }
 
         GameData data;
@@ -94,8 +98,6 @@ public partial class GooglePlayGamesHandler
         else GameDataFile.Save(path, data);
         if (commit && game != null) savedGameClient.CommitUpdate(game, SavedGameMetadataUpdate.Empty, Encoding.ASCII.GetBytes(ToJson(data)), (_, _) => { });
     }
-
-    static bool IsDefault(GameData d) => !d.isRated && d.miniMoregames == null && d.miniMoregamesVersion == 0;
 
     void Finish()
     {

@@ -17,8 +17,8 @@ public class GameDataHandler : Component
     public GameData GameData;
 
     /// <summary>
-    /// This run found no record and made the default one itself; a cloud copy may then restore the
-    /// device, as a device without a file of its own would.
+    /// This run found no record and made the default one itself (later changes in the run included); a
+    /// cloud copy may then restore the device, as a device without a file of its own would.
     /// </summary>
     public bool MadeFreshThisRun { get; private set; }
 

@@ -2,6 +2,7 @@ using Coaster.Desktop.Hosting;
 using Coaster.Engine.Core;
 using Coaster.Engine.Hosting;
 using Coaster.Engine.Storage;
+using Coaster.Engine.UI;
 using Coaster.Services;
 using Coaster.Tests;
 
@@ -40,6 +41,18 @@ internal sealed class PublishedGame : IDisposable
         Host = new HeadlessHost(Runtime, 1f / 60f);
         Runtime.Scenes.LoadScene(first);
         Assert.True(Run(() => PluginManager.Instance?.State == StartupState.Serving, 20), "start-up did not hand over");
+        if (agreed) ToMenu();
+    }
+
+    /// <summary>On to the menu, going past the promo scene's picture with its CONTINUE button as a player does.</summary>
+    public void ToMenu()
+    {
+        Assert.True(Run(() =>
+        {
+            var next = GameObject.Find("ContinueAd")?.GetComponent<UiButton>();
+            if (Scene == "BaseScene" && next != null) next.Click();
+            return Scene == Coaster.Scenes.MenuScene.Name;
+        }, 20), $"the menu did not open (in {Scene})");
     }
 
     /// <summary>Steps frames about as fast as a window would until <paramref name="done"/> holds or time runs out.</summary>

@@ -71,17 +71,33 @@ public class PlayGamesTests
     [Fact]
     public void DeviceCopyWinsOverTheCloudCopyAndOverwritesTheSlot()
     {
-        using var w = new OutsideWorld();
-        GameDataFile.Save(DataFile(w), new GameData { isRated = true, miniMoregamesVersion = 4 });
-        w.Games.Slot = Encoding.ASCII.GetBytes("{\"isRated\":false,\"miniMoregames\":[\"com.cloud.game\"],\"miniMoregamesVersion\":9}");
-        CloudSignIn(w);
+        string folder = Path.Combine(Path.GetTempPath(), "coaster-cloud-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            GameDataFile.Save(Path.Combine(folder, "GameData.dat"), new GameData { isRated = true, miniMoregamesVersion = 4 });
+            using var w = new OutsideWorld(dataFolder: folder);
+            w.Games.Slot = Encoding.ASCII.GetBytes("{\"isRated\":false,\"miniMoregames\":[\"com.cloud.game\"],\"miniMoregamesVersion\":9}");
+            CloudSignIn(w);
 
-        Assert.True(w.Play.isInitialized);
-        var saved = GameDataFile.Load(DataFile(w));
-        Assert.Equal((true, 4, null), (saved.isRated, saved.miniMoregamesVersion, saved.miniMoregames));
-        Assert.True(w.World.Hub.Service<GameDataHandler>().GameData.isRated);
-        var cloud = GooglePlayGamesHandler.FromJson(Encoding.ASCII.GetString(Assert.Single(w.Games.Commits)));
-        Assert.Equal((true, 4), (cloud.isRated, cloud.miniMoregamesVersion));
+            Assert.True(w.Play.isInitialized);
+            var saved = GameDataFile.Load(DataFile(w));
+            Assert.Equal((true, 4, null), (saved.isRated, saved.miniMoregamesVersion, saved.miniMoregames));
+            Assert.True(w.World.Hub.Service<GameDataHandler>().GameData.isRated);
+            var cloud = GooglePlayGamesHandler.FromJson(Encoding.ASCII.GetString(Assert.Single(w.Games.Commits)));
+            Assert.Equal((true, 4), (cloud.isRated, cloud.miniMoregamesVersion));
+        }
+        finally { Directory.Delete(folder, recursive: true); }
+    }
+
+    [Fact]
+    public void FirstDeviceWithAnEmptySlotPutsThisRunsRecordInIt()
+    {
+        using var w = new OutsideWorld();
+        w.World.Hub.Service<GameDataHandler>().GameData.isRated = true;
+        w.World.Hub.Service<GameDataHandler>().Save();
+        CloudSignIn(w);
+        Assert.True(GameDataFile.Load(DataFile(w)).isRated);
+        Assert.True(GooglePlayGamesHandler.FromJson(Encoding.ASCII.GetString(Assert.Single(w.Games.Commits))).isRated);
     }
 
     [Fact]
@@ -102,7 +118,7 @@ public class PlayGamesTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void DefaultRecordStartUpJustMadeGivesWayToTheCloudButAnOwnFileWithDefaultValuesDoesNot(bool freshFolder)
+    public void RecordThisRunMadeGivesWayToTheCloudButAnOwnFileWithDefaultValuesDoesNot(bool freshFolder)
     {
         string folder = Path.Combine(Path.GetTempPath(), "coaster-cloud-" + Guid.NewGuid().ToString("N"));
         try
