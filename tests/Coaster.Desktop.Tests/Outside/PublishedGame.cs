@@ -64,7 +64,8 @@ internal sealed class PublishedGame : IDisposable
             Runtime.MakeCurrent();
             if (done()) return true;
             Host.Step();
-            Thread.Sleep(2);
+            // Gentle on a machine shared with the window tests: about a window's frame rate.
+            Thread.Sleep(12);
         }
         Runtime.MakeCurrent();
         return done();
@@ -76,10 +77,20 @@ internal sealed class PublishedGame : IDisposable
     {
         if (!Runtime.App.QuitRequested) Runtime.App.Quit();
         prefs.Dispose();
-        if (ownsDir)
+        if (ownsDir) DeleteFolder(DataDir);
+    }
+
+    /// <summary>Removes a data folder; the promo's downloads may still be landing in it for a moment, so a failure is retried, then left.</summary>
+    public static void DeleteFolder(string path)
+    {
+        for (int attempt = 0; attempt < 5; attempt++)
         {
-            try { Directory.Delete(DataDir, recursive: true); }
-            catch (IOException) { }
+            try
+            {
+                Directory.Delete(path, recursive: true);
+                return;
+            }
+            catch (IOException) { Thread.Sleep(200); }
         }
     }
 }

@@ -102,7 +102,7 @@ public sealed class PublishedGameTests
             Assert.True(device.Run(() => !GooglePlayGamesHandler.FromJson(Encoding.ASCII.GetString(server.Games.ReadSave(player, "GameName")!.Value.data)).isRated),
                 "the device's own copy did not replace the slot");
         }
-        finally { Directory.Delete(own, recursive: true); }
+        finally { PublishedGame.DeleteFolder(own); }
     }
 
     [SkippableTheory]
@@ -146,6 +146,6 @@ public sealed class PublishedGameTests
             Assert.NotEqual(LoginScene.Name, again.Scene);
             again.ToMenu();
         }
-        finally { Directory.Delete(dir, recursive: true); }
+        finally { PublishedGame.DeleteFolder(dir); }
     }
 }
