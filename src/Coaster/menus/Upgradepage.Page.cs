@@ -1,5 +1,6 @@
 using Coaster.Engine.Core;
 using Coaster.Engine.Rendering;
+using Coaster.Localization;
 using Coaster.Services;
 
 namespace Coaster.Menus;
@@ -86,21 +87,21 @@ public partial class Upgradepage
         if (!watchVideoToUnlockButton) return;
         if (remaining < 1) { watchVideoToUnlockButton.SetActive(false); return; }
         watchVideoToUnlockButton.SetActive(true);
-        foreach (var t in watchVideoToUnlockButton.GetComponentsInChildren<TextMesh>(true)) t.Text = "Watch " + remaining + " videos\nTo Unlock";
+        foreach (var t in watchVideoToUnlockButton.GetComponentsInChildren<TextMesh>(true)) Texts.Put(t, Texts.Ref(WatchVideosKey, remaining));
     }
 
     int Videosneeded(int number) => number >= 0 && number < watchVideosToUnlock.Length ? watchVideosToUnlock[number] : 0;
 
     static void Set(TextMesh text, string[] details, int number)
     {
-        if (text && number >= 0 && number < details.Length) text.Text = details[number];
+        if (text && number >= 0 && number < details.Length) Texts.Put(text, details[number]);
     }
 
     public void Checkengines(int Number)
     {
         if (Progress.IsUnlocked(Prefs, Engineunolcked, Number))
         {
-            Caption("Play");
+            Caption(PlayCaption);
             Set(Speedtext, Speedtextdetails, Count);
             Set(Nametext, Nametextdetails, Count);
         }
@@ -119,8 +120,8 @@ public partial class Upgradepage
 
     void Caption(string text)
     {
-        if (playBuyTxt) playBuyTxt.Text = text;
-        if (playBuyShadowTxt) playBuyShadowTxt.Text = text;
+        if (playBuyTxt) Texts.Put(playBuyTxt, text);
+        if (playBuyShadowTxt) Texts.Put(playBuyShadowTxt, text);
     }
 
     public void Purchaseengine(int Number)

@@ -1,5 +1,6 @@
 using Coaster.Engine.Core;
 using Coaster.Engine.Scenes;
+using Coaster.Localization;
 using Coaster.Menus;
 
 namespace Coaster.Scenes;
@@ -36,6 +37,8 @@ public static class GameScenes
     static Action<Scene> WithFirstStartDefaults(Runtime runtime, Action<Scene> build) => scene =>
     {
         if (runtime.Prefs != null) Upgradepage.Firststartdefaults(runtime.Prefs);
+        // Likewise the languages: the tables are read and the starting language chosen before any text is made.
+        Languages.Ensure();
         build(scene);
     };
 
