@@ -55,6 +55,7 @@ public static class DesktopHost
         var runtime = options.Seed is int seed ? new Runtime(seed) : new Runtime();
         runtime.App.PersistentDataPath = dataDir;
         runtime.App.UrlHandler = UrlOpener.Open;
+        runtime.App.SystemLanguage = SystemLanguage.Detect();
         using var prefs = new PreferenceStore(Path.Combine(dataDir, PreferencesFile));
         runtime.Prefs = prefs;
 
@@ -76,7 +77,7 @@ public static class DesktopHost
             Console.Error.WriteLine($"coaster: --scene {first}: no such scene; the build list has: {string.Join(", ", names)}");
             return CommandLine.UsageExitCode;
         }
-        Log.Info($"host: data folder {dataDir}, first scene '{first}'{(options.Headless ? ", headless" : "")}");
+        Log.Info($"host: data folder {dataDir}, first scene '{first}', system language {runtime.App.SystemLanguage}{(options.Headless ? ", headless" : "")}");
         configure?.Invoke(runtime, options);
         using var signals = new QuitSignals();
         runtime.Scenes.LoadScene(first);

@@ -79,6 +79,10 @@ public static class Languages
     /// <summary>The chosen language's header name, lower-case ("english" before any table is read).</summary>
     public static string Current => languageSetup.langObj?.localLanguage is { Length: > 0 } l ? l : "english";
 
+    /// <summary>Every character of both packaged tables, for a renderer that must have their glyphs.</summary>
+    public static string PackagedText(string contentPath) =>
+        LanguageTable.ReadText(contentPath, languageSetup.ResourceName) + LanguageTable.ReadText(contentPath, TextReader.DefaultResource);
+
     /// <summary>The languages of the packaged game table, lower-case, in column order.</summary>
     public static IReadOnlyList<string> Packaged(string contentPath)
     {

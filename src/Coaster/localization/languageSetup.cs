@@ -71,26 +71,31 @@ public class languageSetup : Component
     }
 
     /// <summary>
-    /// The language to start in: the one the command line asks for (not stored), else the saved choice,
-    /// else the device's language, which is stored. A device language the table lacks, or a saved
-    /// one it no longer has, gives English.
+    /// The language to start in: the saved choice, else the device's language, which is then stored
+    /// as the choice; the command line's language overrides both for this run without being stored.
+    /// A device language the table lacks, or a saved one it no longer has, gives English.
     /// </summary>
     public string SelectedLanguage()
     {
         string english = languagesList.Count > 0 ? languagesList[0] : "english";
-        var forced = Languages.Override;
-        if (!string.IsNullOrEmpty(forced)) return forced.ToLowerInvariant();
+        string chosen;
         if (Prefs.HasKey(SelectedLanguageKey))
         {
-            var saved = Prefs.GetString(SelectedLanguageKey).ToLowerInvariant();
-            if (languagesList.Contains(saved)) return saved;
-            Log.Warn($"{ResourceName}: the saved language '{saved}' is not in the table; using {english}");
-            return english;
+            chosen = Prefs.GetString(SelectedLanguageKey).ToLowerInvariant();
+            if (!languagesList.Contains(chosen))
+            {
+                Log.Warn($"{ResourceName}: the saved language '{chosen}' is not in the table; using {english}");
+                chosen = english;
+            }
         }
-        var device = (Application.SystemLanguage ?? "").Trim().ToLowerInvariant();
-        if (!languagesList.Contains(device)) device = english;
-        Prefs.SetString(SelectedLanguageKey, device);
-        return device;
+        else
+        {
+            chosen = (Application.SystemLanguage ?? "").Trim().ToLowerInvariant();
+            if (!languagesList.Contains(chosen)) chosen = english;
+            Prefs.SetString(SelectedLanguageKey, chosen);
+        }
+        var forced = Languages.Override;
+        return string.IsNullOrEmpty(forced) ? chosen : forced.ToLowerInvariant();
     }
 
     /// <summary>Selects the language named <paramref name="localLang"/> (any case) and rebuilds the dictionary; an unknown name changes nothing.</summary>

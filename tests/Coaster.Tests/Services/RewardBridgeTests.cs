@@ -64,10 +64,10 @@ public class RewardBridgeTests
         // Fourteen languages; language 13 writes the count where its phrase has zeros.
         var header = new[] { "Key" }.Concat(Enumerable.Range(0, 14).Select(i => "L" + i)).ToArray();
         string[] Row(string key) => new[] { key }.Concat(Enumerable.Range(0, 14).Select(i => i == 13 ? "0 Münzen, 0 Mal" : $"[{key}]")).ToArray();
-        using var table = new TableFile(TableFile.Rows(header, Row("Coins Added Successfully"), Row("Keys Added Successfully"), Row("Wings Added Successfully")));
+        using var table = new TableFile(null, TableFile.Rows(header, Row("Coins Added Successfully"), Row("Keys Added Successfully"), Row("Wings Added Successfully")));
         using var world = Started();
         world.Runtime.MakeCurrent();
-        new GameObject("Fixture languages").AddComponent<Coaster.Localization.TextReader>(r => r.resourceFileName = table.Resource);
+        new GameObject("Fixture languages").AddComponent<Coaster.Localization.TextReader>(r => r.resourceFileName = table.ServicesResource);
         world.Runtime.Prefs.SetInt(Coaster.Localization.LanguageHandler.IndexKey, language);
         Assert.Equal(expected, BridgeManager_Orlun.ToastText(msg));
     }
