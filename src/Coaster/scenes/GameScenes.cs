@@ -29,6 +29,7 @@ public static class GameScenes
         foreach (var (name, build) in list)
             if (!extras.Exists(e => e.name == name)) runtime.Scenes.Add(name, WithFirstStartDefaults(runtime, build));
         foreach (var (name, build) in MenuShowcase.Showcases) runtime.Scenes.Add(name, build);
+        runtime.Scenes.Add(LanguageBoard.SceneName, LanguageBoard.BuildScene);
         foreach (var (name, build) in extras) runtime.Scenes.Add(name, build);
     }
 
