@@ -71,6 +71,9 @@ public static class Texts
     public static setLanguageText Put(TextMesh text, string textOrRef, float boxWidth = -1f, int boxLines = 0, params TextMesh[] mirrors)
     {
         if (text == null) return null;
+        // A drop shadow asked for on its own follows the text it shadows.
+        var owner = text.Transform.Parent?.GameObject.GetComponent<setLanguageText>();
+        if (owner != null && owner.txtRef != text && Array.IndexOf(owner.mirrors, text) >= 0) return Put(owner.txtRef, textOrRef);
         bool reference = IsRef(textOrRef);
         var filler = text.GetComponent<setLanguageText>();
         // A text with a box or a shadow keeps a (resting) filler from the start, so a later reference fits and reaches both.

@@ -90,15 +90,23 @@ public static class UiKit
         const float margin = UiTextures.ShadowMargin / PixelsPerUnit + 0.18f;
         var size = sprite.WorldSize;
         float left = -sprite.Pivot.X * size.X + margin, right = left - 2f * margin + size.X;
-        float x = holder.InverseTransformPoint(text.Position).X;
+        // The text's place and scale in the holder's space, from the local poses between them: a popup
+        // hidden at scale 0 has no inverse to ask.
+        var at = Vector3.Zero;
+        float scale = 1f;
+        for (var t = text; t != holder; t = t.Parent)
+        {
+            at = Vector3.Transform(at * t.LocalScale, t.LocalRotation) + t.LocalPosition;
+            if (t != text) scale *= t.LocalScale.X;
+        }
+        float x = at.X;
         float room = anchor switch
         {
             TextAnchor.UpperLeft or TextAnchor.MiddleLeft or TextAnchor.LowerLeft => right - x,
             TextAnchor.UpperRight or TextAnchor.MiddleRight or TextAnchor.LowerRight => x - left,
             _ => 2f * MathF.Min(x - left, right - x),
         };
-        float scale = holder.LossyScale.X / MathF.Max(1e-6f, text.LossyScale.X);
-        return MathF.Max(0.1f, room * scale);
+        return MathF.Max(0.1f, room / MathF.Max(1e-6f, scale * text.LocalScale.X));
     }
 
     static TextMesh Label(GameObject go, string text, float height, Color color, TextAnchor anchor, int order)

@@ -48,11 +48,11 @@ public static partial class MenuScene
         var next = UiKit.Button(show.Transform, "Next", new Vector2(1.2f, 1.2f), new Vector3(2.3f, 0.6f, 0.5f), UiPalette.BlueTop, UiPalette.BlueBottom,
             Icon("glyph-next", () => MenuGlyphs.Chevron(true)), round: true, order: 6);
         _ = prev; _ = next;
-        var name = UiKit.Text(show.Transform, "Nametext", "", new Vector3(-2.6f, -2f, 0.7f), 0.55f, UiPalette.Ink, shadow: false, order: 4);
+        var name = UiKit.Text(show.Transform, "Nametext", "", new Vector3(-2.6f, -2f, 0.7f), 0.55f, UiPalette.Ink, shadow: false, order: 4, width: 7f);
 
         var details = Group(root.Transform, "Upgradedetails");
         UiKit.Panel(details.Transform, "Detailsbg", new Vector2(5f, 4.4f), new Vector3(5.55f, 1.1f, 1f), UiPalette.PanelTop, UiPalette.PanelBottom, UiPalette.PanelBorder, order: 1);
-        UiKit.Text(details.Transform, "Detailstitle", Texts.Ref("menu.coaster.stats"), new Vector3(5.55f, 2.8f, 0.9f), 0.42f, UiPalette.InkSoft, shadow: false, order: 3);
+        UiKit.Text(details.Transform, "Detailstitle", Texts.Ref("menu.coaster.stats"), new Vector3(5.55f, 2.8f, 0.9f), 0.42f, UiPalette.InkSoft, shadow: false, order: 3, width: 4.4f);
         var speed = Stat(details.Transform, "Speed", Texts.Ref("menu.coaster.speed"), 1.9f);
         var trail = Stat(details.Transform, "Trailers", Texts.Ref("menu.coaster.cars"), 0.9f);
         var cap = Stat(details.Transform, "Capacity", Texts.Ref("menu.coaster.riders"), -0.1f);
@@ -110,7 +110,7 @@ public static partial class MenuScene
         var root = Root("Sharepopup", -7f, scaled: true);
         UiKit.Blocker(root.Transform, "Shareblocker", UiPalette.Dim, new Vector3(0, 0, 0.5f), new Vector2(26f, 10.4f)).SortingOrder = 49;
         var panel = UiKit.Panel(root.Transform, "Sharepanel", new Vector2(6.6f, 4f), new Vector3(0, 0, 0.2f), UiPalette.PanelTop, UiPalette.PanelBottom, UiPalette.PanelBorder, order: 50).GameObject;
-        var title = UiKit.Text(root.Transform, "Sharetitle", Texts.Ref("menu.share.title", 10000), new Vector3(0, 1.1f, -0.1f), 0.42f, UiPalette.Ink, shadow: false, order: 51).GameObject;
+        var title = UiKit.Text(root.Transform, "Sharetitle", Texts.Ref("menu.share.title", 10000), new Vector3(0, 1.1f, -0.1f), 0.42f, UiPalette.Ink, shadow: false, order: 51, width: 6f, lines: 2).GameObject;
         var yes = UiKit.Button(root.Transform, "ShareYes", new Vector2(2.4f, 0.95f), new Vector3(-1.4f, -0.9f, -0.1f), UiPalette.BlueTop, UiPalette.BlueBottom, label: Texts.Ref("menu.share"), order: 53);
         var no = UiKit.Button(root.Transform, "ShareNo", new Vector2(2.4f, 0.95f), new Vector3(1.4f, -0.9f, -0.1f), UiPalette.GreyTop, UiPalette.GreyBottom, label: Texts.Ref("menu.later"), order: 53);
         var parts = new[] { panel, title, yes, no };

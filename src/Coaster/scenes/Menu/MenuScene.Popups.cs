@@ -44,7 +44,7 @@ public static partial class MenuScene
     static GameObject Welcome()
     {
         var (popup, root) = Scaledpopup("Thankupopup", -7f, new Vector2(7.6f, 5.4f), Texts.Ref("menu.welcome.title"), UiPalette.GreenTop, UiPalette.GreenBottom, 80);
-        UiKit.Text(root.Transform, "Welcomeline", Texts.Ref("menu.welcome.line"), new Vector3(0, 1.3f, 0f), 0.36f, UiPalette.InkSoft, shadow: false, order: 83);
+        UiKit.Text(root.Transform, "Welcomeline", Texts.Ref("menu.welcome.line"), new Vector3(0, 1.3f, 0f), 0.36f, UiPalette.InkSoft, shadow: false, order: 83, width: 7f, lines: 2);
         UiKit.Image(root.Transform, "Welcomecoin", Coin, new Vector3(-1.3f, 0.05f, 0f), new Vector2(1.6f, 1.6f), order: 83);
         UiKit.Text(root.Transform, "Welcomeamount", "1000", new Vector3(0.9f, 0.05f, 0f), 0.9f, UiPalette.GoldDeep, order: 83);
         var claim = UiKit.Button(root.Transform, "ClaimBonus", new Vector2(3.6f, 1.15f), new Vector3(0, -1.7f, -0.05f), UiPalette.GreenTop, UiPalette.GreenBottom, label: Texts.Ref("menu.claim"), labelHeight: 0.55f, order: 84);

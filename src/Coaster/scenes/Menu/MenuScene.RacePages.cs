@@ -60,7 +60,7 @@ public static partial class MenuScene
         var title = UiKit.Text(body.Transform, "Searchtitle", Texts.Ref("race.searching"), new Vector3(0, 2.7f, 0.5f), 0.5f, UiPalette.Ink, shadow: false, order: 31, width: 12.5f);
         Tweens.ScaleTo(title.GameObject, new Vector3(1.05f, 1.05f, 1f), 0.6f).Ease("easeinoutsine").Loop(LoopType.PingPong);
         UiKit.Image(body.Transform, "Player", Icon("coaster-0", () => CoasterPictures.Draw(0)), new Vector3(-3.8f, 0.3f, 0.5f), new Vector2(5f, 2.3f), order: 32);
-        UiKit.Text(body.Transform, "Versus", Texts.Ref("race.versus"), new Vector3(0, 0.4f, 0.5f), 1f, UiPalette.RibbonBottom, order: 33);
+        UiKit.Text(body.Transform, "Versus", Texts.Ref("race.versus"), new Vector3(0, 0.4f, 0.5f), 1f, UiPalette.RibbonBottom, order: 33, width: 2.4f);
         var opponents = new GameObject[3];
         for (int i = 0; i < 3; i++)
         {

@@ -1,0 +1,33 @@
+using Coaster.Localization;
+
+namespace Coaster.Tests.Localization;
+
+/// <summary>
+/// The texts a game shows while it is played: toasts, results, panels that open on the way. A random
+/// player plays in a language picked in the game, and every second every text is read again.
+/// </summary>
+[Collection(GameStaticsCollection.Name)]
+public class PlayedTextsTests
+{
+    [Theory]
+    [InlineData("german", 16)]
+    [InlineData("russian", 39)]
+    [InlineData("turkish", 2)]
+    public void WhatARandomPlayerSeesComesFromTheTablesAndFits(string language, int seed)
+    {
+        using var monkey = new Monkey(seed);
+        monkey.Runtime.MakeCurrent();
+        Languages.Choose(language);
+        var faults = new List<string>();
+        // Play takes the frame count to reach, not a count to add.
+        for (int until = 30; until <= 6000; until += 30)
+        {
+            monkey.Play(until);
+            faults.AddRange(TextAudit.Sources(monkey.Runtime));
+            faults.AddRange(TextAudit.Fits(monkey.Runtime));
+            Assert.Equal(language, Languages.Current);
+        }
+        Assert.True(monkey.Visited.Count > 3, "the player saw only " + string.Join(", ", monkey.Visited));
+        Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct().Take(40)));
+    }
+}
