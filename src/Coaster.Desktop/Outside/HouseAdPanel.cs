@@ -24,7 +24,7 @@ public sealed class HouseAdPanel : Component
     bool rewarded, finished;
     GameObject closeButton;
     UiText countdown;
-    int shownLeft = -1;
+    int shownLeft = -1, shownLanguage = -1;
     Action<bool> closed;
 
     /// <summary>Shows an interstitial; <paramref name="onClosed"/> runs when the player closes it, <paramref name="onClicked"/> on a click on the ad.</summary>
@@ -74,7 +74,7 @@ public sealed class HouseAdPanel : Component
         Ui.Panel(root, "Backdrop", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, Backdrop);
         if (picture != null) Ui.Image(root, "Picture", picture, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-80f, -160f), preserveAspect: true);
         else GeneratedCard(root);
-        var tag = Ui.Node(root, "AdTag", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(20f, -20f), new Vector2(60f, 36f));
+        var tag = Ui.Node(root, "AdTag", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(20f, -20f), new Vector2(160f, 36f));
         Languages.Observe(Ui.Label(tag.Transform, "Text", "Ad", 24f, Color.Gray, UiTextAlignment.MiddleLeft, bold: true));
         HouseAdPanel panel = null;
         var close = Ui.Button(root, "Close", closeLabel, TopRight, TopRight, new Vector2(-20f, -20f), new Vector2(140f, 56f), new Color(0.3f, 0.3f, 0.3f), () => panel.Finish(false));
@@ -108,9 +108,9 @@ public sealed class HouseAdPanel : Component
 
     void ShowCountdown()
     {
-        int left = Math.Max(1, (int)MathF.Ceiling(payAfter - elapsed));
-        if (left == shownLeft) return;
-        shownLeft = left;
+        int left = Math.Max(1, (int)MathF.Ceiling(payAfter - elapsed)), language = LanguageHandler.currentLanguageIndex;
+        if (left == shownLeft && language == shownLanguage) return;
+        (shownLeft, shownLanguage) = (left, language);
         countdown.Text = string.Format(CultureInfo.InvariantCulture, LanguageHandler.GetCurrentLanguageText("Reward in {0} s"), left);
     }
 

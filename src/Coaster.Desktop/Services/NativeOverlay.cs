@@ -24,7 +24,7 @@ public sealed class NativeOverlay
 
     readonly Action<string, string> send;
     readonly GameObject toast, loading, alert, webPage;
-    readonly UiText toastText, loadingText, alertTitle, alertMessage, yesText, noText, webAddress;
+    readonly UiText toastText, loadingText, alertTitle, alertMessage, yesText, noText, webThanks, webAddress;
     readonly OverlayClock clock;
     string webUrl = "";
 
@@ -52,7 +52,8 @@ public sealed class NativeOverlay
         noText = ButtonText(Ui.Button(alertCard.Transform, "No", "", new(0.5f, 0f), new(0.5f, 0f), new(-120f, 50f), new(200f, 56f), Color.Gray, () => Answer("no")));
 
         webPage = Ui.Panel(root, "ExitWebPage", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, Card);
-        webAddress = Text(webPage.Transform, "Address", new(0f, 80f), new(1000f, 120f), 22f, false);
+        webThanks = Text(webPage.Transform, "Thanks", new(0f, 110f), new(1000f, 60f), 26f, true);
+        webAddress = Text(webPage.Transform, "Address", new(0f, 50f), new(1000f, 60f), 22f, false);
         Said(Ui.Button(webPage.Transform, "Quit", "Quit", new(0.5f, 0.5f), new(0.5f, 0.5f), new(-230f, -80f), new(200f, 60f), Color.Red, () => send("WebViewCallback", "close")));
         Said(Ui.Button(webPage.Transform, "Rate", "Rate it", new(0.5f, 0.5f), new(0.5f, 0.5f), new(0f, -80f), new(200f, 60f), Accent, () => send("WebViewCallback", "rateit")));
         Said(Ui.Button(webPage.Transform, "Back", "Back to game", new(0.5f, 0.5f), new(0.5f, 0.5f), new(230f, -80f), new(200f, 60f), Color.Gray, () => send("WebViewCallback", "no")));
@@ -118,8 +119,8 @@ public sealed class NativeOverlay
     // Written as the page opens too: the language may have changed since the page was loaded.
     void ShowAddress()
     {
-        var thanks = LanguageHandler.GetCurrentLanguageText("Thanks for playing!");
-        webAddress.Text = string.IsNullOrEmpty(webUrl) ? thanks : $"{thanks}\n{webUrl}";
+        webThanks.Text = LanguageHandler.GetCurrentLanguageText("Thanks for playing!");
+        webAddress.Text = webUrl;
     }
 
     public void ShowWebPage()

@@ -10,7 +10,8 @@ public class MenuScreenshots
 {
     static string GameDll => DemoApp.GameDll;
 
-    static Picture Shoot(string scene)
+    /// <summary>The window's last frame of <paramref name="scene"/>; <paramref name="extra"/> are further options of the game.</summary>
+    internal static Picture Shoot(string scene, params string[] extra)
     {
         Skip.If(DemoApp.Find("xvfb-run") == null, "xvfb-run is not installed (Debian: xvfb xauth), so no window can open here");
         Skip.If(!File.Exists(GameDll), $"the game's desktop build is missing at {GameDll}");
@@ -19,7 +20,7 @@ public class MenuScreenshots
         {
             var png = Path.Combine(dir, "shot.png");
             var psi = new ProcessStartInfo("xvfb-run", ["-a", "-s", "-screen 0 1280x720x24", "dotnet", GameDll,
-                "--data-dir", dir, "--scene", scene, "--frames", "200", "--screenshot", png])
+                "--data-dir", dir, "--scene", scene, "--frames", "200", "--screenshot", png, .. extra])
             { RedirectStandardOutput = true, RedirectStandardError = true };
             var (exit, output) = DemoApp.Run(psi);
             Assert.True(exit == 0 && File.Exists(png), $"the game exited with {exit}:\n{output}");

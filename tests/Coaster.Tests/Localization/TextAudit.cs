@@ -60,7 +60,7 @@ internal static class TextAudit
                 faults.Add($"{language}: {path} shows '{text}', not '{observer.key}' in the chosen language");
             return;
         }
-        if (string.IsNullOrEmpty(text) || !text.Any(char.IsLetter)) return;
+        if (string.IsNullOrEmpty(text) || !text.Any(char.IsLetter) || IsAddress(text)) return;
         var normal = Normal(text);
         if (!shown.Any(p => p.IsMatch(normal))) faults.Add($"{language}: {path} shows '{text}', which is no text of the tables in this language");
     }
@@ -145,6 +145,10 @@ internal static class TextAudit
         foreach (var f in runtime.Objects.FindObjectsOfType<setLanguageText>(true)) foreach (var m in f.mirrors) if (m != null) set.Add(m);
         return set;
     }
+
+    // A web address shown as it is (the desktop's stand-in for a page) has no words to translate.
+    static bool IsAddress(string text) =>
+        Uri.TryCreate(text.Trim(), UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https";
 
     static string Normal(string s) => Regex.Replace(s ?? "", @"\s+", " ").Trim();
 
