@@ -30,7 +30,8 @@ public static partial class LevelcompleteScene
         var rows = new GameObject("Scores", grp);
         c.Score = Row(rows.Transform, "Levelscore", Texts.Ref("complete.levelscore"), 0.45f, UiPalette.Ink);
         c.Total = Row(rows.Transform, "Totalscore", Texts.Ref("complete.totalscore"), -0.25f, UiPalette.Ink);
-        c.Earned = Row(rows.Transform, "Coinsearned", Texts.Ref("complete.coins"), -0.95f, UiPalette.GoldDeep);
+        // The coin icon sits at x −1.35, so the coins label has less room.
+        c.Earned = Row(rows.Transform, "Coinsearned", Texts.Ref("complete.coins"), -0.95f, UiPalette.GoldDeep, labelWidth: 1.3f);
         UiKit.Image(rows.Transform, "Coinicon", Coin, new Vector3(-1.35f, -0.95f, 0.2f), new Vector2(0.5f, 0.5f), order: 3);
 
         var buttons = new GameObject("Buttons", grp);
@@ -46,10 +47,10 @@ public static partial class LevelcompleteScene
     }
 
     /// <summary>A score row: a light strip with its label on the left and its value on the right.</summary>
-    static TextMesh Row(Transform parent, string name, string label, float y, Color valueColor)
+    static TextMesh Row(Transform parent, string name, string label, float y, Color valueColor, float labelWidth = 4f)
     {
         var strip = UiKit.Panel(parent, name, new Vector2(6.6f, 0.6f), new Vector3(0, y, 0.3f), UiPalette.PanelBottom, UiPalette.GreyTop, UiPalette.GreyTop, order: 1);
-        UiKit.Text(strip.Transform, name + "Label", label, new Vector3(-3f, 0, -0.1f), 0.34f, UiPalette.InkSoft, shadow: false, anchor: TextAnchor.MiddleLeft, width: 4f);
+        UiKit.Text(strip.Transform, name + "Label", label, new Vector3(-3f, 0, -0.1f), 0.34f, UiPalette.InkSoft, shadow: false, anchor: TextAnchor.MiddleLeft, width: labelWidth);
         return UiKit.Text(strip.Transform, name + "Value", "0", new Vector3(3f, 0, -0.1f), 0.4f, valueColor, shadow: false, anchor: TextAnchor.MiddleRight);
     }
 

@@ -20,11 +20,13 @@ public static partial class MenuScene
         var picker = Group(parent, "Languagepicker");
         picker.Transform.LocalPosition = at;
         // Taps beside the open list close it rather than reaching the buttons under it.
-        var blocker = UiKit.Blocker(picker.Transform, "Languageblocker", UiPalette.Dim.WithAlpha(0.35f), new Vector3(0, 0, -0.2f), new Vector2(26f, 10.4f)).GameObject;
+        var blocker = UiKit.Blocker(picker.Transform, "Languageblocker", UiPalette.Dim.WithAlpha(0.35f), new Vector3(0, -at.Y, -0.2f), new Vector2(26f, 10.4f)).GameObject;
         blocker.GetComponent<Engine.Rendering.SpriteRenderer>().SortingOrder = 10;
         blocker.SetActive(false);
 
-        var main = UiKit.Button(picker.Transform, "Languagebutton", new Vector2(4.4f, 0.8f), new Vector3(0, 0, -0.4f), UiPalette.BlueTop, UiPalette.BlueBottom, order: 16);
+        // No press tint: it would whiten the name's shadow; the turning arrow answers the tap.
+        var main = UiKit.Panel(picker.Transform, "Languagebutton", new Vector2(4.4f, 0.8f), new Vector3(0, 0, -0.4f), UiPalette.BlueTop, UiPalette.BlueBottom, UiTextures.Shade(UiPalette.BlueBottom, 0.7f), order: 16).GameObject;
+        main.AddComponent<BoxCollider>(c => c.Size = new Vector3(4.4f, 0.8f, 0.2f));
         // Child 0 the name, child 1 the arrow, as the list expects.
         UiKit.Text(main.Transform, "Languagename", Texts.Ref(Languages.NameKey + "." + Languages.Current), new Vector3(0.1f, 0.02f, -0.02f), 0.36f, UiPalette.TextLight, width: 2.9f);
         var arrow = UiKit.Image(main.Transform, "Languagearrow", Icon("glyph-next", () => MenuGlyphs.Chevron(true)), new Vector3(1.8f, 0.02f, -0.02f), new Vector2(0.42f, 0.42f), order: 17);
