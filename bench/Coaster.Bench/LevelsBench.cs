@@ -38,31 +38,25 @@ public static class LevelsBench
 
     static (double simulated, double wall, double physics, bool completed) Play(int level)
     {
-        var data = Directory.CreateTempSubdirectory("coaster-bench-").FullName;
-        try
-        {
-            var host = new HeadlessHost(frameDelta: 1f / 30f);
-            var rt = host.Runtime;
-            rt.App.PersistentDataPath = data;
-            GameScenes.Register(rt);
-            Upgradepage.Firststartdefaults(rt.Prefs);
-            MainMenu.Themeselected = 1;
-            MainMenu.Levelselected = level;
-            MainMenu.Engineselected = 0;
-            Loading.Levelname = ThemeScene.Theme1;
-            var reporter = RunReporter.Create(null, autopilot: true, quitWhenDone: false);
-            rt.Scenes.LoadScene(LoadingScene.Name);
-            rt.Physics.MultiThreaded = false;
-            float start = rt.Time.Time;
-            var physicsBefore = rt.Physics.StepTime;
-            long t0 = Stopwatch.GetTimestamp();
-            host.RunUntil(() => reporter.Report != null, 400f);
-            double wall = Stopwatch.GetElapsedTime(t0).TotalSeconds;
-            double physics = (rt.Physics.StepTime - physicsBefore).TotalSeconds;
-            lastCoaster = reporter.Report?.Coaster ?? -1;
-            lastSteps = rt.Physics.StepsPerFixedStep;
-            return (rt.Time.Time - start, wall, physics, reporter.Report?.Outcome == "completed");
-        }
-        finally { Directory.Delete(data, true); }
+        using var run = new HeadlessRun();
+        var host = run.Host;
+        var rt = run.Runtime;
+        MainMenu.Themeselected = 1;
+        MainMenu.Levelselected = level;
+        MainMenu.Engineselected = 0;
+        Loading.Levelname = ThemeScene.Theme1;
+        run.Start();
+        var reporter = run.Reporter;
+        rt.Physics.MultiThreaded = false;
+        float start = rt.Time.Time;
+        var physicsBefore = rt.Physics.StepTime;
+        long t0 = Stopwatch.GetTimestamp();
+        host.RunUntil(() => reporter.Report != null, 400f);
+        double wall = Stopwatch.GetElapsedTime(t0).TotalSeconds;
+        double physics = (rt.Physics.StepTime - physicsBefore).TotalSeconds;
+        lastCoaster = reporter.Report?.Coaster ?? -1;
+        lastSteps = rt.Physics.StepsPerFixedStep;
+        return (rt.Time.Time - start, wall, physics, reporter.Report?.Outcome == "completed");
+
     }
 }

@@ -12,6 +12,7 @@ public static class Program
         ["draw-level"] = LevelDrawBench.Report,
         ["ride"] = () => { RideBench.Run(new Report(Console.Out)); return 0; },
         ["levels"] = () => { LevelsBench.Run(new Report(Console.Out)); return 0; },
+        ["race"] = () => { RaceBench.Run(new Report(Console.Out)); return 0; },
         ["startup"] = () => StartupBench.Run(new Report(Console.Out)),
     };
 

@@ -39,7 +39,8 @@ public static partial class RideBench
         readonly int steps;
         readonly List<(RigidBody body, float drag, float angularDrag)> dragged = new();
 
-        public DirectWorld(Runtime rt, RollerCoaster_Engine train)
+        /// <param name="pushed">The cars given the plain push, in the layer's world; their copies get it here.</param>
+        public DirectWorld(Runtime rt, Rigidbody[] pushed)
         {
             var physics = rt.Physics;
             var src = physics.World;
@@ -104,8 +105,8 @@ public static partial class RideBench
                     if (physics.GetIgnoreLayerCollision(a, b)) masks[a] |= 1u << b;
             World.NarrowPhaseFilter = new DirectNarrowPhase(World.NarrowPhaseFilter, infos);
             World.BroadPhaseFilter = new DirectBroadPhase(infos, masks);
-            cars = new RigidBody[train.Nooftrailers];
-            for (int i = 0; i < cars.Length; i++) cars[i] = map[train.Myrigidbody[i].Body.J];
+            cars = new RigidBody[pushed.Length];
+            for (int i = 0; i < cars.Length; i++) cars[i] = map[pushed[i].Body.J];
         }
 
         public float EngineSpeed => cars[0].Velocity.Length();

@@ -40,21 +40,13 @@ public static partial class RideBench
         int passengers = rt.Objects.FindObjectsOfType<Instancecharacters>(false).Length;
         var train = RollerCoaster_Engine.Obj;
         for (int i = 0; i < FrameWarmup; i++) rt.Frame(Dt);        // 7 s frozen, then under way
-        var frameSamples = new List<double>(Frames);
-        long frameBytes = 0;
-        for (int i = 0; i < Frames; i++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            long t0 = Stopwatch.GetTimestamp();
-            rt.Frame(Dt);
-            frameSamples.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
-            frameBytes += GC.GetAllocatedBytesForCurrentThread() - before;
-        }
+        var (frameSamples, frameBytes) = Timeframes(rt);
 
         // A station stop may have left the cars braking; the comparison rides on the plain push alone.
         for (int i = 0; i < train.Nooftrailers; i++) train.Myrigidbody[i].Drag = 0f;
-        var layer = new LayerTicker(rt, train);
-        var direct = new DirectWorld(rt, train);
+        var cars = train.Myrigidbody[..train.Nooftrailers];
+        var layer = new LayerTicker(rt, cars);
+        var direct = new DirectWorld(rt, cars);
         bool profile = Environment.GetEnvironmentVariable("COASTER_BENCH_PROFILE") == "1";
         var cmp = Compare(layer, direct, profile);
         // Both worlds should have run the same ride: similar speed and contact count, no crash.
@@ -89,6 +81,23 @@ public static partial class RideBench
         report.Figure("ride_drawn_objects", built.DrawnObjects, "0");
         if (profile) cmp.Print(report);
         LongTrain(report);
+        Race(report);
+    }
+
+    /// <summary>Times <see cref="Frames"/> whole frames: each one's milliseconds, and the bytes all of them allocated.</summary>
+    static (List<double> samples, long bytes) Timeframes(Runtime rt)
+    {
+        var samples = new List<double>(Frames);
+        long bytes = 0;
+        for (int i = 0; i < Frames; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            long t0 = Stopwatch.GetTimestamp();
+            rt.Frame(Dt);
+            samples.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        return (samples, bytes);
     }
 
     /// <summary>
@@ -121,17 +130,16 @@ public static partial class RideBench
         report.Figure("ride_long_train_crashed", train.Iscrashed || train.Isstop ? 1 : 0, "0");
     }
 
-    /// <summary>The layer's fixed step alone, with the same plain push the bare world gets instead of the train's drive.</summary>
+    /// <summary>The layer's fixed step alone, with the same plain push the bare world gets instead of the trains' drives.</summary>
     sealed class LayerTicker
     {
         readonly Runtime rt;
         readonly Rigidbody[] cars;
 
-        public LayerTicker(Runtime rt, RollerCoaster_Engine train)
+        public LayerTicker(Runtime rt, Rigidbody[] cars)
         {
             this.rt = rt;
-            cars = new Rigidbody[train.Nooftrailers];
-            for (int i = 0; i < cars.Length; i++) cars[i] = train.Myrigidbody[i];
+            this.cars = cars;
         }
 
         public Jitter2.World World => rt.Physics.World;

@@ -6,7 +6,7 @@ namespace Coaster.PublisherServer;
 
 /// <summary>
 /// Makes the files under "/promo/" from their names alone, so any game id the configuration lists has artwork:
-/// "name_L.jpg" a landscape card, "name.jpg" a portrait card, "name_I.png" an icon, "*.mp4" a placeholder video,
+/// "name_L.jpg" a landscape card, "name.jpg" a portrait card, "name_I.png" an icon, "*.mp4" a short video,
 /// "*.html" a small page.
 /// </summary>
 internal static class PromoArt
@@ -40,7 +40,7 @@ internal static class PromoArt
                 var picture = icon ? Icon(Title(stem[..^2])) : Card(Title(stem), 512, 512);
                 return new(Png(picture), "image/png");
             case ".mp4":
-                return new(PlaceholderVideo, "video/mp4");
+                return PromoVideo.Make(Title(stem)) is { } video ? new(video, "video/mp4") : null;
             case ".html":
                 return new(Encoding.UTF8.GetBytes(Page(Title(stem))), "text/html; charset=utf-8");
             default:
@@ -101,7 +101,7 @@ internal static class PromoArt
     }
 
     // Stable across runs (string.GetHashCode is not), so a game keeps its colours.
-    static (Rgb main, Rgb accent) Colours(string title)
+    internal static (Rgb main, Rgb accent) Colours(string title)
     {
         uint h = 2166136261;
         foreach (char ch in title) h = (h ^ ch) * 16777619;
@@ -127,14 +127,6 @@ internal static class PromoArt
         $"<!doctype html><html><head><meta charset=\"utf-8\"><title>{title}</title></head>" +
         "<body style=\"font-family:sans-serif;text-align:center\"><h1>Thanks for riding!</h1>" +
         "<p>More games from Orlun Games are waiting for you.</p></body></html>";
-
-    // An "ftyp" box and an empty "free" box: enough for a player to recognise an MP4 and find nothing to play.
-    static readonly byte[] PlaceholderVideo =
-    [
-        0, 0, 0, 24, (byte)'f', (byte)'t', (byte)'y', (byte)'p', (byte)'i', (byte)'s', (byte)'o', (byte)'m',
-        0, 0, 2, 0, (byte)'i', (byte)'s', (byte)'o', (byte)'m', (byte)'m', (byte)'p', (byte)'4', (byte)'1',
-        0, 0, 0, 8, (byte)'f', (byte)'r', (byte)'e', (byte)'e',
-    ];
 }
 
 /// <summary>A generated file and its content type.</summary>

@@ -42,6 +42,7 @@ public sealed class CommandLine
             return null;
         });
         Builtin("headless", null, "no window and no audio device; frames run as fast as they can", (o, _) => { o.Headless = true; return null; });
+        Builtin("fixed-step", null, "window frames step game time by 1/target rate without waiting (the same frame shows the same moment)", (o, _) => { o.FixedStep = true; return null; });
         Builtin("seed", "N", "seed of the game's random numbers", (o, v) =>
         {
             if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int s)) return $"--seed expects an integer, got '{v}'";

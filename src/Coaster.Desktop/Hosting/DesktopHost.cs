@@ -3,6 +3,7 @@ using Coaster.Engine.Core;
 using Coaster.Engine.Diagnostics;
 using Coaster.Engine.Scenes;
 using Coaster.Engine.Storage;
+using Coaster.Localization;
 
 namespace Coaster.Desktop.Hosting;
 
@@ -54,7 +55,9 @@ public static class DesktopHost
 
         var runtime = options.Seed is int seed ? new Runtime(seed) : new Runtime();
         runtime.App.PersistentDataPath = dataDir;
-        runtime.App.UrlHandler = UrlOpener.Open;
+        // A button that opens a page says so when this machine has no browser to open it in.
+        runtime.App.UrlHandler = url => UrlOpener.Open(url, _ => Coaster.Services.MainThread.Call(() =>
+            Coaster.Services.PluginManager.Instance?.ShowToast(LanguageHandler.GetCurrentLanguageText("No web browser could be opened on this computer"))));
         runtime.App.SystemLanguage = SystemLanguage.Detect();
         using var prefs = new PreferenceStore(Path.Combine(dataDir, PreferencesFile));
         runtime.Prefs = prefs;

@@ -1,5 +1,6 @@
 using Coaster.Desktop.Outside;
 using Coaster.Desktop.Services;
+using Coaster.Desktop.Video;
 using Coaster.Engine.Core;
 using Coaster.Engine.Diagnostics;
 using Coaster.Engine.Rendering;
@@ -9,6 +10,7 @@ using Coaster.Localization;
 using Coaster.Menus;
 using Coaster.Scenes.Trains;
 using Coaster.Platform;
+using Coaster.Race;
 using Coaster.Scenes;
 
 namespace Coaster.Desktop.Hosting;
@@ -23,7 +25,7 @@ public static class GameLauncher
     /// <summary>The host's grammar plus the game's options.</summary>
     public static CommandLine CommandLine() => new CommandLine()
         .Add("publisher", "URL", "base address of a publisher server (e.g. the local one in tools/); default: offline")
-        .Add("level", "N", "play absolute level N at once, through the loading screen, as the level page would start it")
+        .Add("level", "N", "play absolute level N at once, through the loading screen, as the level page would start it (101-103: the 500, 750 and 1000 m races, fee taken)")
         .Add("coaster", "K", "with --level: ride coaster K (0-9) instead of the last one chosen")
         .Add("autopilot", null, "with --level: the reference driver plays the level through the levers")
         .Add("report", "FILE", "with --level: write the run's outcome to FILE as JSON and quit when it ends")
@@ -47,12 +49,17 @@ public static class GameLauncher
         var languageError = ChooseLanguage(runtime, options);
         if (languageError != null) return (languageError, null);
         ImageDecoding.Decoder ??= bytes => ImageDecoder.Decode(bytes, "downloaded picture");
+        var video = new FfmpegVideoBackend();
+        runtime.Video.Backend = video;
+        VideoDecoding.Probe = video.HasDecoder ? video.Probe : null;
         StartupScene.Register(runtime.Scenes, settings, DesktopActivity.Factory(runtime, settings),
             hub => HouseAdsSdk.AddTo(hub, runtime, settings));
         GameScenes.Register(runtime, extras);
         if (options.Extra.TryGetValue("level", out var levelText))
         {
-            var error = ChooseLevel(levelText, options.Extra.GetValueOrDefault("coaster"));
+            var error = int.TryParse(levelText, out int race) && Racestart.Isracelevel(race)
+                ? ChooseRace(runtime, race, options.Extra.GetValueOrDefault("coaster"))
+                : ChooseLevel(levelText, options.Extra.GetValueOrDefault("coaster"));
             if (error != null) return (error, null);
             if (runtime.Scenes.IndexOf(Loading.Levelname) < 0)
                 return ($"--level {levelText}: this build has no scene '{Loading.Levelname}' to play it in", null);
@@ -85,11 +92,24 @@ public static class GameLauncher
         return null;
     }
 
+    /// <summary>A race as the lobby starts it: the coins checked now, the fee taken when the race level starts.</summary>
+    static string ChooseRace(Runtime runtime, int level, string coasterText)
+    {
+        if (coasterText != null)
+        {
+            if (!int.TryParse(coasterText, out int coaster) || coaster < 0 || coaster >= TrainTemplates.Styles.Length)
+                return $"--coaster expects 0 to {TrainTemplates.Styles.Length - 1}, got '{coasterText}'";
+            MainMenu.Engineselected = coaster;
+        }
+        var error = Racestart.Choose(runtime.Prefs, level);
+        return error == null ? null : $"--level {level}: {error}";
+    }
+
     /// <summary>Sets the cross-scene choices the way the level and coaster pages do before a level starts.</summary>
     static string ChooseLevel(string levelText, string coasterText)
     {
         if (!int.TryParse(levelText, out int level) || level < 1 || level > 84)
-            return $"--level expects an absolute level from 1 to 84, got '{levelText}'";
+            return $"--level expects an absolute level from 1 to 84 or a race from {Racestart.Firstlevel} to {Racestart.Lastlevel}, got '{levelText}'";
         // Absolute numbers of the worlds overlap (world 3 counts from 43); by number alone: 1-50 the
         // first world, 51-70 the second, 71-84 the fourth.
         int theme = level <= 50 ? 1 : level <= 70 ? 2 : 4;

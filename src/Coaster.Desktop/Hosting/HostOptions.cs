@@ -17,6 +17,8 @@ public sealed class HostOptions
     public string Screenshot { get; set; }
     /// <summary>Extra pictures: frame number and file, written when that frame is drawn.</summary>
     public List<(int Frame, string Path)> Shots { get; } = new();
+    /// <summary>Window frames advance game time by 1/target rate each and run back to back, as headless frames do.</summary>
+    public bool FixedStep { get; set; }
     /// <summary>No window and no audio device: frames run back to back at a fixed delta.</summary>
     public bool Headless { get; set; }
     /// <summary>Seed of the runtime's random numbers; null keeps the engine default.</summary>

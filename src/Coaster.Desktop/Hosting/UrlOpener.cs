@@ -63,7 +63,14 @@ public static class UrlOpener
         OperatingSystem.IsWindows() ? OSPlatform.Windows : OperatingSystem.IsMacOS() ? OSPlatform.OSX : OSPlatform.Linux;
 
     /// <summary>The engine's URL handler: opens accepted addresses, logs and ignores the rest.</summary>
-    public static void Open(string url)
+    public static void Open(string url) => Open(url, null);
+
+    /// <summary>
+    /// As <see cref="Open(string)"/>; <paramref name="failed"/> hears the address, from any thread, when no
+    /// browser could be started for it or its launcher reported failure. <paramref name="command"/> replaces
+    /// the system's launcher (tests).
+    /// </summary>
+    public static void Open(string url, Action<string> failed, Func<string, ProcessStartInfo> command = null)
     {
         // Addresses come from the server's configuration and pages: logged shortened and escaped.
         var address = ToBrowserAddress(url);
@@ -72,14 +79,26 @@ public static class UrlOpener
             Log.Warn($"url: not opening '{LogText.Outside(url)}': only http, https and market addresses up to {MaxAddressLength} characters are opened");
             return;
         }
+        var p = new Process { StartInfo = (command ?? (a => Command(a, CurrentOs)))(address), EnableRaisingEvents = true };
+        // A launcher such as xdg-open starts, looks for a browser and exits non-zero when it finds none.
+        p.Exited += (_, _) =>
+        {
+            int code = p.ExitCode;
+            p.Dispose();
+            if (code == 0) return;
+            Log.Warn($"url: the browser launcher for {LogText.Outside(address)} failed with exit code {code}");
+            failed?.Invoke(address);
+        };
         try
         {
-            using var p = Process.Start(Command(address, CurrentOs));
+            p.Start();
             Log.Info($"url: opened {LogText.Outside(address)}");
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
+            p.Dispose();
             Log.Warn($"url: could not start the browser for {LogText.Outside(address)}: {e.Message}");
+            failed?.Invoke(address);
         }
     }
 }

@@ -11,7 +11,8 @@ namespace Coaster.Desktop.Hosting;
 /// <summary>
 /// The windowed frame loop: window state and input into the engine, one engine frame, drawing,
 /// then waiting out the frame at the game's target rate. Vsync stays off (it is meaningless on
-/// a virtual display and would fight the pacer); the pacer defaults to 60 frames per second.
+/// a virtual display and would fight the pacer); the pacer defaults to 60 frames per second. With
+/// --fixed-step nothing waits and each frame advances the game by exactly one period of that rate.
 /// </summary>
 public sealed class WindowLoop
 {
@@ -73,6 +74,7 @@ public sealed class WindowLoop
             input.Feed(runtime.Input, runtime.Screen.Height);
             if (runtime.Input.GetKeyDown(EngineKey.F11)) ToggleFullScreen();
 
+            if (options.FixedStep) delta = 1.0 / TargetRate();
             runtime.Frame((float)delta);
             if (runtime.App.QuitRequested) break;
             frame++;
@@ -88,13 +90,19 @@ public sealed class WindowLoop
                 Log.Info(screenshotOk ? $"host: screenshot {Path.GetFullPath(options.Screenshot)}" : $"host: could not write the screenshot {options.Screenshot}");
             }
             Raylib.EndDrawing();
+            input.CollectPresses();
             if (last) { runtime.App.Quit(); break; }
 
-            int target = runtime.Time.TargetFrameRate;
-            delta = pacer.Wait(minimized ? MinimizedFrameRate : target > 0 ? target : DefaultFrameRate);
+            if (!options.FixedStep) delta = pacer.Wait(minimized ? MinimizedFrameRate : TargetRate());
         }
         Log.Info($"host: window closed after {frame} frames");
         return screenshotOk ? runtime.App.QuitCode : 1;
+    }
+
+    int TargetRate()
+    {
+        int target = runtime.Time.TargetFrameRate;
+        return target > 0 ? target : DefaultFrameRate;
     }
 
     void SyncScreenSize()

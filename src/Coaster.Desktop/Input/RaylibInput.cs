@@ -13,15 +13,35 @@ namespace Coaster.Desktop.Input;
 public sealed class RaylibInput
 {
     readonly List<(int id, Vector2 position)> touches = new();
+    readonly Dictionary<KeyboardKey, Key> engineKeys = new();
+    readonly List<Key> pressed = new();
+
+    public RaylibInput()
+    {
+        foreach (var (engine, raylib) in KeyMap.Pairs) engineKeys.TryAdd(raylib, engine);
+    }
 
     /// <summary>Raylib window pixels (origin top-left) to engine screen pixels (origin bottom-left) for a screen <paramref name="height"/> pixels tall.</summary>
     public static Vector2 ToEngineScreen(Vector2 raylib, int height) => new(raylib.X, height - raylib.Y);
+
+    /// <summary>
+    /// Keeps the presses raylib queued since the last poll: a key pressed and released between two
+    /// polls never shows as down, and each poll empties the queue. Call after every poll (EndDrawing polls too).
+    /// </summary>
+    public void CollectPresses()
+    {
+        for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed())
+            if (engineKeys.TryGetValue(k, out var key)) pressed.Add(key);
+    }
 
     /// <summary>Writes this frame's raw input into <paramref name="input"/>; call after raylib polled its events (EndDrawing does).</summary>
     public void Feed(InputState input, int screenHeight)
     {
         var pairs = KeyMap.Pairs;
         for (int i = 0; i < pairs.Length; i++) input.SetKey(pairs[i].Engine, Raylib.IsKeyDown(pairs[i].Raylib));
+        CollectPresses();
+        foreach (var key in pressed) input.PressKey(key);
+        pressed.Clear();
         var mouse = ToEngineScreen(Raylib.GetMousePosition(), screenHeight);
         input.SetMouse(mouse, Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.IsMouseButtonDown(MouseButton.Right), Raylib.IsMouseButtonDown(MouseButton.Middle));
 

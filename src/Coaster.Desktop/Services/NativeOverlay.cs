@@ -16,6 +16,12 @@ public sealed class NativeOverlay
     /// <summary>Seconds a toast stays, real time (the device's short toast).</summary>
     public const float ToastSeconds = 2f;
 
+    /// <summary>
+    /// The toast's own band, in pixels of a 720-pixel-high screen from the top: just under the pages'
+    /// headings and top-row buttons, where no page or the HUD puts a button.
+    /// </summary>
+    public static readonly (float top, float height) ToastBand = (108f, 42f);
+
     static readonly Color Shade = new(0f, 0f, 0f, 0.55f);
     static readonly Color Card = new(0.96f, 0.96f, 0.96f);
     static readonly Color Ink = new(0.13f, 0.13f, 0.13f);
@@ -33,12 +39,14 @@ public sealed class NativeOverlay
         this.send = send;
         runtime.MakeCurrent();
         var canvas = Ui.CreateCanvas("NativeOverlay", 10000);
+        // Scaled by the height alone, as the game's pages are, so the toast keeps to its band at any aspect.
+        canvas.MatchWidthOrHeight = 1f;
         GameObject.DontDestroyOnLoad(canvas.GameObject);
         var root = canvas.Transform;
         clock = canvas.GameObject.AddComponent<OverlayClock>();
 
-        toast = Ui.Panel(root, "Toast", new(0.5f, 0f), new(0.5f, 0f), new(0f, 60f), new(640f, 56f), ToastBack, 28f);
-        toastText = Ui.Label(toast.Transform, "Text", "", 22f, Color.White);
+        toast = Ui.Panel(root, "Toast", new(0.5f, 1f), new(0.5f, 1f), new(0f, -ToastBand.top), new(640f, ToastBand.height), ToastBack, ToastBand.height / 2f);
+        toastText = Ui.Label(toast.Transform, "Text", "", 20f, Color.White);
 
         loading = Ui.Panel(root, "Loading", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, Shade);
         var loadingCard = Ui.Panel(loading.Transform, "Card", new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(360f, 120f), Card, 12f);
@@ -54,6 +62,7 @@ public sealed class NativeOverlay
         webPage = Ui.Panel(root, "ExitWebPage", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, Card);
         webThanks = Text(webPage.Transform, "Thanks", new(0f, 110f), new(1000f, 60f), 26f, true);
         webAddress = Text(webPage.Transform, "Address", new(0f, 50f), new(1000f, 60f), 22f, false);
+        webAddress.GameObject.AddComponent<DataText>();
         Said(Ui.Button(webPage.Transform, "Quit", "Quit", new(0.5f, 0.5f), new(0.5f, 0.5f), new(-230f, -80f), new(200f, 60f), Color.Red, () => send("WebViewCallback", "close")));
         Said(Ui.Button(webPage.Transform, "Rate", "Rate it", new(0.5f, 0.5f), new(0.5f, 0.5f), new(0f, -80f), new(200f, 60f), Accent, () => send("WebViewCallback", "rateit")));
         Said(Ui.Button(webPage.Transform, "Back", "Back to game", new(0.5f, 0.5f), new(0.5f, 0.5f), new(230f, -80f), new(200f, 60f), Color.Gray, () => send("WebViewCallback", "no")));
@@ -73,6 +82,8 @@ public sealed class NativeOverlay
     static void Said(UiButton button) => Languages.Observe(button.GetComponentInChildren<UiText>(true));
 
     public bool ToastShown => toast.ActiveSelf;
+    /// <summary>The toast's rectangle on screen, pixels from the bottom-left.</summary>
+    public ScreenRect ToastRect => toast.GetComponent<UiRect>().GetScreenRect();
     public string ToastText => toastText.Text;
     public bool LoadingShown => loading.ActiveSelf;
     public bool AlertShown => alert.ActiveSelf;

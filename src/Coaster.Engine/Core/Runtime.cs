@@ -33,6 +33,10 @@ public sealed partial class Runtime
     readonly List<(object target, double due)> delayedDestroys = new();
     int buildDepth;
     bool liveDirty;
+    // Values of the RuntimeLocal instances, by the slot each one took when it was made.
+    internal object[] LocalSlots = [];
+    static int localSlotCount;
+    internal static int TakeLocalSlot() => Interlocked.Increment(ref localSlotCount) - 1;
 
     public Clock Time { get; } = new();
     public InputState Input { get; } = new();

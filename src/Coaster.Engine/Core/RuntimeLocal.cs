@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Coaster.Engine.Core;
 
 /// <summary>
@@ -7,18 +5,15 @@ namespace Coaster.Engine.Core;
 /// from the initial value the first time it is read. Game state that the usual engines keep in static
 /// fields (carried from scene to scene, never stored) sits behind these, so two games in one process
 /// (tests side by side) never see each other's choices. Without a current runtime a shared copy is used.
+/// Reads allocate nothing: each instance owns a slot in every runtime's table.
 /// </summary>
 public sealed class RuntimeLocal<T>
 {
     sealed class Box { public T Value; }
 
     readonly Func<T> initial;
-    readonly ConditionalWeakTable<Runtime, Box> perRuntime = new();
+    readonly int slot = Runtime.TakeLocalSlot();
     readonly Box shared;
-    // One-entry cache per thread: the game reads these every step, from one runtime at a time.
-    [ThreadStatic] static Runtime lastRuntime;
-    [ThreadStatic] static Box lastBox;
-    [ThreadStatic] static RuntimeLocal<T> lastOwner;
 
     public RuntimeLocal(T initialValue) : this(() => initialValue) { }
 
@@ -38,9 +33,17 @@ public sealed class RuntimeLocal<T>
     Box BoxFor(Runtime rt)
     {
         if (rt == null) return shared;
-        if (ReferenceEquals(rt, lastRuntime) && ReferenceEquals(this, lastOwner)) return lastBox;
-        var box = perRuntime.GetValue(rt, _ => new Box { Value = initial() });
-        lastRuntime = rt; lastOwner = this; lastBox = box;
+        var slots = rt.LocalSlots;
+        if (slot < slots.Length && slots[slot] is Box box) return box;
+        return Add(rt);
+    }
+
+    // A runtime is driven from one thread, so its table needs no lock.
+    Box Add(Runtime rt)
+    {
+        if (slot >= rt.LocalSlots.Length) Array.Resize(ref rt.LocalSlots, Math.Max(slot + 1, rt.LocalSlots.Length * 2));
+        var box = new Box { Value = initial() };
+        rt.LocalSlots[slot] = box;
         return box;
     }
 }

@@ -13,6 +13,9 @@ public sealed class InputState
     // Keys held by a driver (an autopilot or a test) on top of the host's; they survive the host's
     // writes each frame and count from the next frame on.
     readonly bool[] driverKeys = new bool[(int)Key.Count], heldKeys = new bool[(int)Key.Count];
+    // Presses since the last frame began: a key pressed and released before the frame that reads it
+    // still counts as down for that one frame.
+    readonly bool[] latchedKeys = new bool[(int)Key.Count];
     readonly bool[] mouse = new bool[3], prevMouse = new bool[3];
     readonly List<Touch> touches = new();
     readonly Dictionary<int, Vector2> lastTouch = new();
@@ -35,23 +38,41 @@ public sealed class InputState
     public IReadOnlyList<Touch> Touches => touches;
 
     public bool GetKey(Key k) => heldKeys[(int)k];
-    public bool GetKeyDown(Key k) => heldKeys[(int)k] && !prevKeys[(int)k];
+    /// <summary>The key went down this frame: up the frame before, or pressed anew since (a tap the frame before ended between frames).</summary>
+    public bool GetKeyDown(Key k) => heldKeys[(int)k] && (!prevKeys[(int)k] || latchedKeys[(int)k]);
     public bool GetKeyUp(Key k) => !heldKeys[(int)k] && prevKeys[(int)k];
     public bool AnyKey { get { foreach (var k in heldKeys) if (k) return true; return mouse[0] || mouse[1] || mouse[2]; } }
 
     /// <summary>The device back key (Escape on a desktop) went down this frame.</summary>
     public bool BackPressed => GetKeyDown(Key.Escape);
 
-    public bool GetMouseButton(int button) => (uint)button < 3 && mouse[button];
-    public bool GetMouseButtonDown(int button) => (uint)button < 3 && mouse[button] && !prevMouse[button];
-    public bool GetMouseButtonUp(int button) => (uint)button < 3 && !mouse[button] && prevMouse[button];
+    /// <summary>
+    /// The interface layer took the current press of the primary pointer (it began over something drawn
+    /// on an interface canvas): from that press through its release the game world sees the left
+    /// button neither held, pressed nor released.
+    /// </summary>
+    public bool PointerTakenByInterface { get; internal set; }
+
+    public bool GetMouseButton(int button) => (uint)button < 3 && mouse[button] && !Hidden(button);
+    public bool GetMouseButtonDown(int button) => (uint)button < 3 && mouse[button] && !prevMouse[button] && !Hidden(button);
+    public bool GetMouseButtonUp(int button) => (uint)button < 3 && !mouse[button] && prevMouse[button] && !Hidden(button);
+
+    bool Hidden(int button) => button == 0 && PointerTakenByInterface;
 
     // ---- written by the host ----
 
     public void SetKey(Key k, bool down)
     {
+        if (down && !keys[(int)k]) latchedKeys[(int)k] = true;
         keys[(int)k] = down;
-        heldKeys[(int)k] = down || driverKeys[(int)k];
+        heldKeys[(int)k] = down || driverKeys[(int)k] || latchedKeys[(int)k];
+    }
+
+    /// <summary>A press the host saw that may already have ended (a tap shorter than a frame): the next frame sees the key go down.</summary>
+    public void PressKey(Key k)
+    {
+        latchedKeys[(int)k] = true;
+        heldKeys[(int)k] = true;
     }
 
     /// <summary>Holds or releases a key as a driver (autopilot, test) would, whatever the keyboard does.</summary>
@@ -77,7 +98,7 @@ public sealed class InputState
     /// <summary>Derives touch phases for this frame; the runtime calls it before the frame's callbacks.</summary>
     internal void BeginFrame()
     {
-        for (int i = 0; i < keys.Length; i++) heldKeys[i] = keys[i] || driverKeys[i];
+        for (int i = 0; i < keys.Length; i++) heldKeys[i] = keys[i] || driverKeys[i] || latchedKeys[i];
         touches.Clear();
         if (!rawTouchesSet)
         {
@@ -116,6 +137,7 @@ public sealed class InputState
     internal void EndFrame()
     {
         Array.Copy(heldKeys, prevKeys, heldKeys.Length);
+        Array.Clear(latchedKeys);
         Array.Copy(mouse, prevMouse, mouse.Length);
         prevMousePosition = mousePosition;
         rawTouchesSet = false;

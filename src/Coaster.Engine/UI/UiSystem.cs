@@ -16,6 +16,8 @@ public sealed partial class UiSystem
     bool sortDirty;
     UiSelectable pressed;
     bool pressConsumes;
+    // A press that began over a blocking canvas, held until the frame after its release.
+    bool pressTaken, releaseSeen;
 
     internal UiSystem(Runtime runtime) { this.runtime = runtime; }
 
@@ -26,8 +28,9 @@ public sealed partial class UiSystem
     public bool IsPointerOverUi { get; private set; }
 
     /// <summary>
-    /// The current press began on an interactable control of a canvas that blocks game input; true from
-    /// the press frame through the release frame, so world code should ignore that press and release.
+    /// The current press began over a graphic of a canvas that blocks game input (a control, or any
+    /// panel drawn over the world); true from the press frame through the release frame, and the world
+    /// sees neither that press nor its release (<see cref="InputState.PointerTakenByInterface"/>).
     /// </summary>
     public bool PointerConsumed { get; private set; }
 
@@ -93,16 +96,21 @@ public sealed partial class UiSystem
         var handler = HandlerOf(target);
 
         if (pressed != null && (!pressed || !pressed.IsActiveAndEnabled)) ClearPress();
+        if (releaseSeen) pressTaken = releaseSeen = false;
         if (down)
         {
             ClearPress();
+            // Whatever is drawn on top takes the press, a bare panel as much as a button.
+            pressTaken = target != null && canvas.BlocksGameInput;
             if (handler != null && handler.IsInteractable())
             {
                 pressed = handler;
                 pressConsumes = canvas.BlocksGameInput;
             }
         }
-        PointerConsumed = pressed != null && pressConsumes;
+        if (up) releaseSeen = true;
+        PointerConsumed = pressTaken || pressed != null && pressConsumes;
+        runtime.Input.PointerTakenByInterface = PointerConsumed;
         if (pressed == null) return;
         if (up)
         {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Coaster.Engine.Core;
 using Coaster.Engine.Input;
 using Coaster.Levels;
+using Coaster.Menus;
 using Coaster.Ride;
 
 namespace Coaster.LevelRun;
@@ -13,7 +14,7 @@ namespace Coaster.LevelRun;
 /// switch's side while the engine car is in its volume. It reads the level's description to know
 /// where stations and switches are, and answers the tutorial's lessons as asked.
 /// </summary>
-public sealed class Autopilot : Component
+public sealed partial class Autopilot : Component
 {
     /// <summary>Lever value on open track (the speed knob at the top of its travel).</summary>
     public float Cruise = Controlsdrag.Speedtop - Controlsdrag.Speedbottom;
@@ -62,6 +63,7 @@ public sealed class Autopilot : Component
 
     void Drive(RollerCoaster_Engine train, float v)
     {
+        if (MainMenu.isMultiplayer) { Race(train, v); return; }
         float target = v > Topspeed ? Cruise * 0.2f : Cruise;
         float d = DistanceToNextStation();
         if (train.Isstop) target = 0f;
@@ -87,6 +89,11 @@ public sealed class Autopilot : Component
             pulseCooldown = 4f;
             target = 0f;
         }
+        Setlever(target);
+    }
+
+    void Setlever(float target)
+    {
         float lever = Controlsdrag.Dragvalue;
         if (lever < target - 0.05f) Input.SetDriverKey(Key.UpArrow, true);
         else if (lever > target + 0.05f || target == 0f && lever > 0f) Input.SetDriverKey(Key.DownArrow, true);

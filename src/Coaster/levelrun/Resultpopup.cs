@@ -12,6 +12,9 @@ public class Resultpopup : Component
     /// <summary>The parts faded in one after another.</summary>
     public List<GameObject> Parts = new();
 
+    /// <summary>The popup's line of text, or null.</summary>
+    public Engine.Rendering.TextMesh Message;
+
     /// <summary>True from opening until closing.</summary>
     public bool IsShowing { get; private set; }
 

@@ -2,12 +2,17 @@ using System.Globalization;
 using System.Numerics;
 using Coaster.Engine.Tweening;
 using Coaster.Menus;
+using Coaster.Promos;
 
 namespace Coaster.LevelRun;
 
 public partial class RollerCoaster_Levelcomplete
 {
-    public void Levelcompleteup() => Panelanimation.Up(Levelcompletegrp, Allobjs, PanelTiming.LevelCompletePanel);
+    public void Levelcompleteup()
+    {
+        SliderMenuAdHandler.Instance?.ShowMenuAdIcon();
+        Panelanimation.Up(Levelcompletegrp, Allobjs, PanelTiming.LevelCompletePanel);
+    }
 
     public void Levelcompletedown() => Panelanimation.Down(Levelcompletegrp, Allobjs, PanelTiming.LevelCompletePanel);
 

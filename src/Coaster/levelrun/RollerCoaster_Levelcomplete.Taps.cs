@@ -1,3 +1,4 @@
+using Coaster.Localization;
 using Coaster.Menus;
 using Coaster.Services;
 
@@ -101,8 +102,16 @@ public partial class RollerCoaster_Levelcomplete
 
     void Shareunlockopen()
     {
-        if (Shareunlockpopup) Shareunlockpopup.Open();
-        else Gotomenu();
+        if (!Shareunlockpopup)
+        {
+            Gotomenu();
+            return;
+        }
+        // The popup replaces the page, and says what the publisher's configuration says.
+        if (levelCompletePage) levelCompletePage.SetActive(false);
+        string message = ServerDataHandler.Instance?.BaseData?.SharePopUp?.message;
+        if (Shareunlockpopup.Message && !string.IsNullOrWhiteSpace(message)) Texts.PutData(Shareunlockpopup.Message, message);
+        Shareunlockpopup.Open();
     }
 
     void Showratepopup()
@@ -115,10 +124,15 @@ public partial class RollerCoaster_Levelcomplete
 
     bool Rateshowing => _ratepop && _ratepop.ActiveInHierarchy && (_ratepop.GetComponent<Resultpopup>()?.IsShowing ?? true);
 
-    /// <summary>The back key opens the quit page, or closes it when it is open.</summary>
+    /// <summary>
+    /// The back key, one step per press: a prompt over the page answers "no", the quit page closes,
+    /// and otherwise the quit page opens.
+    /// </summary>
     public void Backkey()
     {
         if (Quitpage && Quitpage.ActiveSelf) Hidequit();
+        else if (Shareunlockpopup && Shareunlockpopup.IsShowing) Tapped("Sharenobtn");
+        else if (Rateshowing) Tapped("RateNo");
         else Showquit();
     }
 

@@ -70,6 +70,11 @@ public partial class RollerCoaster_Levelcomplete : Component
     protected override void Start()
     {
         if (Sharetext) Sharetext.GameObject.SetActive(false);
+        // The next run, of this level or another, starts at its station, not at this run's save point.
+        UIcontrol.Savepointpos = System.Numerics.Vector3.Zero;
+        UIcontrol.Savepointrot = System.Numerics.Vector3.Zero;
+        UIcontrol.Pickpoint = 0;
+        UIcontrol.Leveltargetsaved = 0;
         Time.TimeScale = 1f;
         hideGiftBg();
         var jingle = Levelcompletegrp ? Levelcompletegrp.GetComponent<AudioSource>() : null;

@@ -24,8 +24,10 @@ public class RollerCoaster_UIResolutionSet : Component
     public float currentAspectRatio, defaultAspectRatio;
 
     /// <summary>Device aspect ÷ design aspect; 0 until a fitting component has woken in this run.</summary>
-    public static float Multiplier;
-    public static bool isDefaultResolution;
+    public static float Multiplier { get => multiplier.Value; set => multiplier.Value = value; }
+    public static bool isDefaultResolution { get => defaultResolution.Value; set => defaultResolution.Value = value; }
+    static readonly RuntimeLocal<float> multiplier = new(0f);
+    static readonly RuntimeLocal<bool> defaultResolution = new(false);
 
     protected override void Awake()
     {

@@ -25,6 +25,7 @@ public sealed class RunReporter : Component
 
     public RunReport Report { get; private set; }
     bool inLevel, started;
+    string raceResult;
     int completeFrames;
 
     /// <summary>Makes the reporter, kept across scene loads.</summary>
@@ -41,6 +42,7 @@ public sealed class RunReporter : Component
     void OnSceneLoaded(Scene scene)
     {
         completeFrames = 0;
+        raceResult = scene.Name is "LevelcompleteMulti" or "LevelFailMulti" ? scene.Name : null;
         inLevel = GameObject.FindObjectOfType<PlayedLevel>() != null;
         if (inLevel && DriveWithAutopilot && Report == null) new GameObject("Autopilot").AddComponent<Autopilot>();
         if (started || GameObject.FindObjectOfType<Loading>() != null) return;
@@ -74,6 +76,12 @@ public sealed class RunReporter : Component
     protected override void Update()
     {
         if (Report != null) return;
+        // A race ends in its own result scene, which pays in its first frame.
+        if (raceResult != null)
+        {
+            if (++completeFrames > 3) Finishrace(raceResult == "LevelcompleteMulti");
+            return;
+        }
         if (inLevel)
         {
             var ui = UIcontrol.Obj;
@@ -92,6 +100,21 @@ public sealed class RunReporter : Component
             Finish("completed", RollerCoaster_Levelcomplete.Finishtimer, screen.Stargrade + 1, screen.Coinsearned, null);
     }
 
+    void Finishrace(bool won)
+    {
+        static float? Time(float s) => float.IsNaN(s) ? null : MathF.Round(s, 2);
+        Report = new RunReport
+        {
+            Level = MainMenu.Levelselected, Coaster = MainMenu.Engineselected, Outcome = won ? "won" : "lost",
+            Coins = won ? Racerecord.Prize : 0,
+            CrashCause = Racerecord.Crashcause.Length > 0 ? Racerecord.Crashcause : null,
+            Race = true, Opponent = Racerecord.Opponentname,
+            PlayerSeconds = Time(Racerecord.Playerseconds), OpponentSeconds = Time(Racerecord.Opponentseconds),
+        };
+        Log.Info($"run: race {Report.Level} {Report.Outcome} against {Report.Opponent}, player {Report.PlayerSeconds?.ToString() ?? "-"} s, opponent {Report.OpponentSeconds?.ToString() ?? "-"} s{(Report.CrashCause != null ? ", " + Report.CrashCause : "")}");
+        Write();
+    }
+
     void Finish(string outcome, float secondsLeft, int stars, int coins, string cause)
     {
         Report = new RunReport
@@ -100,6 +123,11 @@ public sealed class RunReporter : Component
             SecondsLeft = secondsLeft, Stars = stars, Coins = coins, CrashCause = string.IsNullOrEmpty(cause) ? null : cause,
         };
         Log.Info($"run: level {Report.Level} {outcome}, {secondsLeft:0} s left, {stars} stars, {coins} coins{(cause != null ? ", " + cause : "")}");
+        Write();
+    }
+
+    void Write()
+    {
         if (ReportPath != null)
         {
             try

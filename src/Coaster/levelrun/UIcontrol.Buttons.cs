@@ -20,6 +20,7 @@ public sealed partial class UIcontrol
             var pointer = Input.MousePosition;
             if (Input.GetMouseButtonUp(0) && Ray(pointer, out var tapped))
             {
+                Engine.Diagnostics.Log.Info($"hud: tap {tapped.Name}");
                 Hudpress.Feedback(tapped);
                 Tap(tapped.Name);
             }

@@ -12,11 +12,13 @@ public sealed partial class UIcontrol
     CallMethod backEntry;
     // The tutorial hints that were showing when a panel hid them; only those come back.
     bool accelHidden, deaccelHidden;
+    float scalebeforepause = 1f;
 
     public void Pause()
     {
         // Above 1 something is fast-forwarding the game; a pause then would be lost.
         if (Time.TimeScale > 1f) return;
+        if (!Showing(Pauseset)) scalebeforepause = Time.TimeScale;
         Show(Pauseset);
         Hidecontrols();
         Time.TimeScale = 0f;
@@ -32,14 +34,33 @@ public sealed partial class UIcontrol
         if (!Isintro) Showcontrols();
         if (!MainMenu.Ismute) Unmuteall();
         Showhints();
+        // A lesson that held the game before the pause holds it again.
+        if (scalebeforepause == 0f && Tutorialpause()) Time.TimeScale = 0f;
     }
 
-    /// <summary>A quit request (the back key): closes the game after the run ended, else opens or closes the quit page.</summary>
+    /// <summary>
+    /// A quit request (the back key), one step back per press: the quit page or the pause panel closes;
+    /// after the run ended the game asks whether to quit; during the run the quit page opens.
+    /// </summary>
     public void Quitpagefunc()
     {
-        if (Showing(Levelfailset) || Islevelcomplete) Application.Quit();
-        else if (Showing(Quitpage)) Hidequit();
-        else Showquit();
+        var question = QuitPage.obj;
+        if (question && question.IsShown) { Backstep("close the quit question"); question.HideQuitPage(); }
+        else if (Showing(Quitpage)) { Backstep("close the quit page"); Hidequit(); }
+        else if (Showing(Pauseset)) { Backstep("resume"); Resume(); }
+        else if (Showing(Levelfailset) || Islevelcomplete) { Backstep("ask to quit the game"); Askquitgame(); }
+        else { Backstep("open the quit page"); Showquit(); }
+    }
+
+    static void Backstep(string what) => Engine.Diagnostics.Log.Info("hud: back key, " + what);
+
+    // Leaving the game always asks: the services' exit question, else the menu's quit page.
+    static void Askquitgame()
+    {
+        var bridge = OrlunLibHandler_Orlun.Instance;
+        if (bridge) bridge.ExitBehaviour();
+        else if (QuitPage.obj) QuitPage.obj.ShowQuitPage();
+        else Engine.Diagnostics.Log.Info("hud: no exit question in this build; the back key stays on the panel");
     }
 
     public void Showquit()
@@ -56,14 +77,18 @@ public sealed partial class UIcontrol
         Time.TimeScale = 1f;
         Hide(Quitpage);
         if (!MainMenu.Ismute) Unmuteall();
-        // The brake lesson holds the game until the player brakes; the quit page may have hidden its hint.
-        var help = Helplevel.Obj;
-        bool tutorialpause = help != null && (
-            help.Levelnumber == 1 && help.Helpcount == 1 && (deaccelHidden || Showing(help.Deaccelobj)) ||
-            help.Levelnumber == 2 && help.Helpcount == 0);
-        if (Showing(Pauseset) || tutorialpause) Time.TimeScale = 0f;
+        if (Showing(Pauseset) || Tutorialpause()) Time.TimeScale = 0f;
         if (!Showing(Levelfailset) && !Isintro && !Showing(Pauseset)) Showcontrols();
         if (!Showing(Pauseset)) Showhints();
+    }
+
+    // The brake lesson holds the game until the player brakes (a panel may have hidden its hint), the turn lesson until the switch.
+    bool Tutorialpause()
+    {
+        var help = Helplevel.Obj;
+        return help != null && (
+            help.Levelnumber == 1 && help.Helpcount == 1 && (deaccelHidden || Showing(help.Deaccelobj)) ||
+            help.Levelnumber == 2 && help.Helpcount == 0);
     }
 
     /// <summary>Every source silent, the toggle on its muted face, the listener at 0.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Coaster.Engine.Core;
 using Coaster.Engine.Tweening;
+using Coaster.Ride;
 
 namespace Coaster.LevelRun;
 
@@ -39,13 +40,12 @@ public sealed partial class UIcontrol
         Hide(oneImg); Hide(twoImg); Hide(threeImg); Hide(goImg); Hide(backStrip);
     }
 
-    /// <summary>Raised at "Go": the computer trains start on it.</summary>
-    public static event Action RaceStarted;
-
+    /// <summary>"Go": the player's levers appear and the computer trains are let go, both timed from now.</summary>
     public void startPlayerAndAi()
     {
         Isintro = false;
         Showcontrols();
-        RaceStarted?.Invoke();
+        AIengine.startAIengineNow = true;
+        Racerecord.Go();
     }
 }

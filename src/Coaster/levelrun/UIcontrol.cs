@@ -46,6 +46,8 @@ public sealed partial class UIcontrol : Component
     public Sprite Mutetex, Unmutetex;
     public bool Isintro;
     public bool Islevelcomplete;
+    /// <summary>The time ran out: the run has failed, and a station reached later completes nothing.</summary>
+    public bool Istimeup { get; private set; }
     /// <summary>Last save point, world space; zero means none (a fresh start).</summary>
     static readonly Coaster.Engine.Core.RuntimeLocal<Vector3> _savepointposLocal = new(default(Vector3));
     public static Vector3 Savepointpos { get => _savepointposLocal.Value; set => _savepointposLocal.Value = value; }
@@ -150,6 +152,7 @@ public sealed partial class UIcontrol : Component
             return;
         }
         Showtime();
+        Istimeup = true;
         var train = RollerCoaster_Engine.Obj;
         if (train != null && train._engineref.Length > 0) train._engineref[0].Levelfailednow();
         Levelfailset?.GetComponent<Levelfail>()?.Settexturenow();

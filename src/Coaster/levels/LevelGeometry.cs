@@ -17,6 +17,8 @@ public sealed class LevelGeometry
         Level = level;
         if (level.Main == null) return;
         paths[level.Main.Name] = new TrackPath(level.Main.Name, level.Start, level.Main.Pieces);
+        foreach (var t in level.Tracks)
+            if (t.Ownstart is { } own && t != level.Main) paths[t.Name] = new TrackPath(t.Name, own, t.Pieces);
         // Branches may hang off branches: resolve in passes until nothing new can be placed.
         bool placed = true;
         while (placed)

@@ -32,5 +32,9 @@ public sealed class LevelMarker
         catch (FormatException) { return fallback; }
     }
 
+    /// <summary>A point written "x,y,z" in the track frame <paramref name="at"/> (x right, y up, z ahead), world space.</summary>
+    public Vector3 GetPlaced(string key, TrackFrame at, Vector3 fallback) =>
+        at.Position + Vector3.Transform(GetVector(key, fallback), at.Rotation);
+
     public override string ToString() => $"{Kind} at {S} on {Track} (line {Line})";
 }

@@ -15,6 +15,12 @@ public static class LevelReader
         "brakenow", "passobject", "obstacle", "aistart", "braketrigger", "turntrigger", "prop",
     };
 
+    /// <summary>Markers of what moves by itself: computer trains and their track volumes, movers, and the race's dressing.</summary>
+    static readonly HashSet<string> movingKinds = new(StringComparer.OrdinalIgnoreCase)
+    {
+        "computer", "mover", "speedmarker", "reverse", "forward", "aifinish", "gantry", "stands", "flags", "sign",
+    };
+
     static readonly HashSet<string> worlds = new(StringComparer.OrdinalIgnoreCase) { "meadow", "canyon", "glacier", "neon", "stadium" };
 
     public static LevelDescription ReadFile(string path) => Read(File.ReadAllText(path), path);
@@ -52,13 +58,13 @@ public static class LevelReader
                 case "track":
                     var name = line.Word(1);
                     if (level.Track(name) != null) throw line.Error($"track '{name}' is defined twice");
-                    track = new TrackDescription { Name = name, Line = line.Number };
+                    track = new TrackDescription { Name = name, Line = line.Number, Ownstart = Ownstart(line) };
                     level.Tracks.Add(track);
                     break;
                 case "at":
                     if (track == null) throw line.Error("'at' before any 'track'");
                     var kind = line.Word(2).ToLowerInvariant();
-                    if (!markerKinds.Contains(kind)) throw line.Error($"unknown marker '{kind}'");
+                    if (!markerKinds.Contains(kind) && !movingKinds.Contains(kind)) throw line.Error($"unknown marker '{kind}'");
                     var marker = new LevelMarker { Kind = kind, S = line.Float(1), Track = track.Name, Line = line.Number };
                     foreach (var (k, v) in line.Pairs(3)) marker.Args[k] = v;
                     track.Markers.Add(marker);
@@ -71,6 +77,20 @@ public static class LevelReader
         }
         LinkBranches(level);
         return level;
+    }
+
+    /// <summary>"track NAME start X Y Z [heading DEG]": a track of its own, laid from that frame, joined to no switch.</summary>
+    static TrackFrame? Ownstart(Line line)
+    {
+        if (line.Words.Length < 3) return null;
+        if (!line.Word(2).Equals("start", StringComparison.OrdinalIgnoreCase)) throw line.Error($"'track {line.Word(1)}' takes only 'start X Y Z [heading DEG]'");
+        var heading = line.Named("heading", 0f) * MathF.PI / 180f;
+        return new TrackFrame
+        {
+            Position = new Vector3(line.Float(3), line.Float(4), line.Float(5)),
+            Forward = new Vector3(MathF.Sin(heading), 0, MathF.Cos(heading)),
+            Up = Vector3.UnitY,
+        };
     }
 
     static TrackPiece Piece(Line line)

@@ -4,7 +4,7 @@ namespace Coaster.Levels;
 /// Finds, without running physics, what makes a level impossible to build or to finish; every message
 /// names the file and line.
 /// </summary>
-public static class LevelValidator
+public static partial class LevelValidator
 {
     static readonly HashSet<string> needRails = new(StringComparer.OrdinalIgnoreCase) { "start", "station", "savepoint", "brakenow" };
 
@@ -36,11 +36,12 @@ public static class LevelValidator
             }
         }
         foreach (var t in level.Tracks.Skip(1))
-            if (!referenced.ContainsKey(t.Name)) Add(t.Line, $"track '{t.Name}' is not joined to the level: no switch leads to it");
+            if (!referenced.ContainsKey(t.Name) && t.Ownstart == null) Add(t.Line, $"track '{t.Name}' is not joined to the level: no switch leads to it");
 
         if (errors.Count > 0) return errors;
         var geometry = new LevelGeometry(level);
         CheckMarkers(level, geometry, Add);
+        CheckMoving(level, geometry, Add);
         return errors;
     }
 

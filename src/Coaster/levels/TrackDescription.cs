@@ -10,4 +10,6 @@ public sealed class TrackDescription
     /// <summary>For a branch: the track and switch piece it leaves from.</summary>
     public string ParentTrack;
     public TrackPiece ParentSwitch;
+    /// <summary>For a track of its own (a computer train's or a scenery train's): where it begins; no switch leads to it.</summary>
+    public TrackFrame? Ownstart;
 }

@@ -29,6 +29,12 @@ public static class Texts
         return Mark + string.Join(Separator, parts);
     }
 
+    /// <summary>
+    /// The key of a name the game keeps in its data (a coaster's, a world's): <paramref name="kind"/>, a
+    /// dot, and the name lower-cased with its spaces as dots, "coaster.mine.train" for "Mine train".
+    /// </summary>
+    public static string NameKey(string kind, string name) => kind + "." + (name ?? "").Trim().ToLowerInvariant().Replace(' ', '.');
+
     /// <summary>Whether <paramref name="text"/> is a reference made by <see cref="Ref"/>.</summary>
     public static bool IsRef(string text) => text is { Length: > 1 } && text[0] == Mark;
 
@@ -111,6 +117,14 @@ public static class Texts
         return filler;
     }
 
+    /// <summary>Shows data from outside (the publisher's share message, a name) as it comes: not followed and not translated.</summary>
+    public static void PutData(TextMesh text, string data)
+    {
+        if (text == null) return;
+        Put(text, data ?? "");
+        if (text.GetComponent<DataText>() == null) text.GameObject.AddComponent<DataText>();
+    }
+
     /// <summary>The key a 3D text follows, or null when it shows a plain text.</summary>
     public static string KeyOf(TextMesh text)
     {
@@ -130,6 +144,8 @@ public static class Texts
     internal static string Format(string key, string text, string[] args)
     {
         if (args == null || args.Length == 0) return text;
+        // A value may itself be a reference without values (a coaster's name): it is said in the same language.
+        if (Array.Exists(args, IsRef)) args = Array.ConvertAll(args, a => IsRef(a) ? Resolve(a) : a);
         try { return string.Format(CultureInfo.InvariantCulture, text, args); }
         catch (FormatException)
         {

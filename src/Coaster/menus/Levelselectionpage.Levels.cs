@@ -59,6 +59,7 @@ public partial class Levelselectionpage
         if (key == null || Themechecknumber > Themeslevels.Length || !Themeslevels[Themechecknumber - 1]) return;
         int c = Prefs.GetInt(key);
         MainMenu.Leveloffset = ThemeOffset(Themechecknumber);
+        Refreshpages = true;
         var container = Themeslevels[Themechecknumber - 1].Transform;
         for (int k = 0; k < container.ChildCount; k++)
         {

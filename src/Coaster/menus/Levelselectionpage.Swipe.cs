@@ -1,5 +1,6 @@
 using System.Numerics;
 using Coaster.Engine.Core;
+using Coaster.Localization;
 using Coaster.Services;
 
 namespace Coaster.Menus;
@@ -12,6 +13,7 @@ public partial class Levelselectionpage
     protected override void Update()
     {
         if (Cam == null) return;
+        if (Refreshpages) Setlimits();
         if (Input.GetMouseButtonDown(0))
         {
             Pos1 = Pointerx();
@@ -33,18 +35,38 @@ public partial class Levelselectionpage
         {
             if (MathF.Abs(Diff) > TapTravel)
             {
+                Snaptopage();
                 CancelInvoke(Maleisrelase);
                 Invoke(Maleisrelase, 1f);
             }
-            else if (Physics.Raycast(Cam.ScreenPointToRay(Input.MousePosition), out var hit, 100f))
-                Tapped(hit.Collider.GameObject);
+            // What is drawn under the pointer: outside the strip's frame its hidden buttons take no tap.
+            else if (Physics.PickUnderPointer(Input.MousePosition) is { } hit && Menupages.Takestaps(hit))
+            {
+                if (Islevelopened) Engine.Diagnostics.Log.Info($"menu: level page tap {hit.Name}");
+                Tapped(hit);
+            }
         }
         Drag();
     }
 
     float Pointerx() => Cam.ScreenToWorldPoint(new Vector3(Input.MousePosition, 0f)).X;
 
-    /// <summary>The strip follows the finger at twice its travel and glides on toward the release target.</summary>
+    // Set when the theme's buttons were listed again; the limits follow its number of pages.
+    bool Refreshpages;
+
+    void Setlimits()
+    {
+        Refreshpages = false;
+        Maxlimit = 0f;
+        Minlimit = -(Pages - 1) * Pagewidth;
+        Currentpage = Math.Min(Currentpage, Pages - 1);
+        Showdots();
+    }
+
+    /// <summary>
+    /// The strip follows the finger at twice its travel; released, it glides to a whole page: the
+    /// nearest one, or the next in the swipe's direction once the swipe went a sixth of a page.
+    /// </summary>
     void Drag()
     {
         if (Isreleased || !Islevelopened || !Levelset) return;
@@ -52,9 +74,19 @@ public partial class Levelselectionpage
         var p = t.LocalPosition;
         if (p.X < Minlimit) p.X = Minlimit;
         if (p.X > Maxlimit) p.X = Maxlimit;
-        float targetx = Math.Clamp(Initialpos.X + 2f * Diff, Minlimit, Maxlimit);
+        float targetx = Input.GetMouseButton(0) ? Math.Clamp(Initialpos.X + 2f * Diff, Minlimit, Maxlimit) : -Currentpage * Pagewidth;
         Currentpos = Vector3.Lerp(p, new Vector3(targetx, Initialpos.Y, Initialpos.Z), Math.Min(1f, 5f * Time.DeltaTime));
         t.LocalPosition = Currentpos;
+    }
+
+    void Snaptopage()
+    {
+        int from = (int)MathF.Round(-Initialpos.X / Pagewidth);
+        float travel = 2f * Diff;
+        int page = (int)MathF.Round(-(Initialpos.X + travel) / Pagewidth);
+        if (page == from && MathF.Abs(travel) > Pagewidth / 6f) page += travel < 0 ? 1 : -1;
+        Currentpage = Math.Clamp(page, 0, Pages - 1);
+        Showdots();
     }
 
     /// <summary>The action of a tap (not a swipe) on <paramref name="hit"/>; other names do nothing.</summary>
@@ -74,12 +106,16 @@ public partial class Levelselectionpage
             }
             else if (!unlocked)
             {
+                // Levels open one by one: the newest playable one is the way on.
+                string key = LevelCounterKey(MainMenu.Themeselected);
+                int newest = key != null ? Prefs.GetInt(key) : 0;
+                if (newest > 0) PluginManager.Instance?.ShowToast(Texts.Get("toast.finishlevel", newest));
                 var store = RollerCoaster_Store.Obj;
                 if (store) store.Invoke(store.Storeup, 0.1f);
                 Levelsdown();
             }
         }
         else if (name == "WatchVideoToUnlockLev") ShowRewardedVideo();
-        else if (name == "ShareToUnlockLev") PluginManager.Instance?.NativeShare(NativeShare.FACEBOOK);
+        else if (name == "ShareToUnlockLev") PluginManager.Instance?.NativeShare(NativeShare.FACEBOOK, () => { if (this) Unlock_13Levels(); });
     }
 }

@@ -29,8 +29,8 @@ public partial class Levelselectionpage : Component, IShareUnlockPage, IWatchedV
     /// <summary>The level offset of <paramref name="theme"/> (1..4); 0 for any other number.</summary>
     public static int ThemeOffset(int theme) => theme is >= 1 and <= 4 ? offsets[theme - 1] : 0;
 
-    static Levelselectionpage running;
-    public static Levelselectionpage Obj { get => LiveInstance.Of(running); private set => running = value; }
+    static readonly RuntimeLocal<Levelselectionpage> running = new(default(Levelselectionpage));
+    public static Levelselectionpage Obj { get => LiveInstance.Of(running.Value); private set => running.Value = value; }
 
     public GameObject Levelset;
     public GameObject Maskcam;
@@ -51,6 +51,18 @@ public partial class Levelselectionpage : Component, IShareUnlockPage, IWatchedV
     public GameObject shareToUnlockButton_levels;
     /// <summary>The page's root, moved into and out of view.</summary>
     public GameObject Pageroot;
+    /// <summary>World x between two pages of the strip.</summary>
+    public float Pagewidth = 19.25f;
+    /// <summary>Level buttons on one page of the strip.</summary>
+    public int Levelsperpage = 10;
+    /// <summary>One dot per page, the current page's lit; as many show as the theme has pages.</summary>
+    public SpriteRenderer[] Pagedots = Array.Empty<SpriteRenderer>();
+
+    /// <summary>Pages of the theme shown.</summary>
+    public int Pages => Math.Max(1, (Allevels.Count + Levelsperpage - 1) / Levelsperpage);
+
+    /// <summary>The page the strip is on or gliding to, 0 first.</summary>
+    public int Currentpage { get; private set; }
 
     protected override void Awake()
     {
@@ -64,8 +76,6 @@ public partial class Levelselectionpage : Component, IShareUnlockPage, IWatchedV
         Showcoins();
         levelCheck();
         Checklevelsstatus(MainMenu.Themeselected);
-        Minlimit = -77f;
-        Maxlimit = 0f;
         Panelanimation.HideAtStart(Allobjs);
         if (Levelset) Levelset.SetActive(false);
         if (Maskcam) Maskcam.SetActive(false);
@@ -108,6 +118,8 @@ public partial class Levelselectionpage : Component, IShareUnlockPage, IWatchedV
             Levelset.Transform.LocalPosition = System.Numerics.Vector3.Zero;
             Levelset.SetActive(pendingStatus);
         }
+        Currentpage = 0;
+        Showdots();
         if (Maskcam) Maskcam.SetActive(pendingStatus);
     }
 
@@ -120,5 +132,25 @@ public partial class Levelselectionpage : Component, IShareUnlockPage, IWatchedV
 
     public void ShowRewardedVideo() => PluginManager.Instance?.ShowRewardedVideoAd(RewardType_Orlun.UnlockLevel);
 
-    public void Maleisrelase() => Isreleased = true;
+    /// <summary>The glide after a swipe ends: the strip rests exactly on its page.</summary>
+    public void Maleisrelase()
+    {
+        Isreleased = true;
+        if (!Levelset) return;
+        var p = Levelset.Transform.LocalPosition;
+        p.X = -Currentpage * Pagewidth;
+        Levelset.Transform.LocalPosition = p;
+    }
+
+    void Showdots()
+    {
+        for (int i = 0; i < Pagedots.Length; i++)
+        {
+            if (!Pagedots[i]) continue;
+            Pagedots[i].GameObject.SetActive(i < Pages && Pages > 1);
+            var c = Pagedots[i].Color;
+            c.A = i == Currentpage ? 1f : 0.35f;
+            Pagedots[i].Color = c;
+        }
+    }
 }

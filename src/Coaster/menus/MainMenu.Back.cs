@@ -1,3 +1,4 @@
+using Coaster.Engine.Diagnostics;
 using Coaster.Services;
 
 namespace Coaster.Menus;
@@ -15,19 +16,17 @@ public partial class MainMenu
         if (_thanku_popup && _thanku_popup.Transform.LocalScale.X > 0.5f) { ClaimBonus(); return; }
         if (searchingPlayerPage && searchingPlayerPage.ActiveSelf) return;
         string back = Backname();
+        Log.Info($"menu: back key, {back ?? (Ismenu ? "exit" : "between pages")}");
         if (back != null) Tapped(back);
         else if (Ismenu && !Exitthroughservices() && QuitPage.obj) QuitPage.obj.ShowQuitPage();
     }
 
-    /// <summary>Runs the bridge's own back-key behaviour (its exit dialog or page) as if no page were open.</summary>
+    /// <summary>Runs the bridge's own exit behaviour (its exit dialog or page); a page it opens stacks over this menu's entry.</summary>
     bool Exitthroughservices()
     {
         var bridge = OrlunLibHandler_Orlun.Instance;
-        var stack = Hub?.Service<StackManager>();
-        if (bridge == null || stack == null || backEntry == null) return false;
-        stack.pages.Remove(backEntry);
-        try { bridge.OnBackPressed(); }
-        finally { stack.Push(backEntry); }
+        if (bridge == null || backEntry == null) return false;
+        bridge.ExitBehaviour();
         return true;
     }
 

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Coaster.Engine.Diagnostics;
 using Coaster.Engine.Tweening;
 using Coaster.LevelRun;
+using Coaster.Localization;
 using Coaster.Services;
 
 namespace Coaster.Menus;
@@ -14,8 +16,11 @@ public partial class MainMenu
         // With the services hub the bridge hands the back key to our stack entry instead.
         if (backEntry == null && Input.BackPressed) Backkey();
         if (!Input.GetMouseButtonUp(0) || Cam == null) return;
-        if (Physics.Raycast(Cam.ScreenPointToRay(Input.MousePosition), out var hit, 100f))
-            Tapped(hit.Collider.GameObject.Name);
+        if (!Physics.Raycast(Cam.ScreenPointToRay(Input.MousePosition), out var hit, 100f)) return;
+        var go = hit.Collider.GameObject;
+        if (!Menupages.Takestaps(go)) return;
+        Log.Info($"menu: tap {go.Name}");
+        Tapped(go.Name);
     }
 
     static Upgradepage Coasters => Upgradepage.Obj;
@@ -98,12 +103,12 @@ public partial class MainMenu
             case "Achievements": Hub?.ShowAcheivments(); return;
             case "Leaderboard": Hub?.ShowLeaderboard(); return;
             case "MultiplayerBtn":
-                if (Themes) Themes.Invoke(Themes.Themesdown, 0.2f);
+                if (Themes) Themes.Leave(0.2f);
                 Invoke(showMultiplayerPage, 1.5f);
                 isMultiplayer = true;
                 return;
             case "PremiumBtn":
-                if (Themes) Themes.Invoke(Themes.Themesdown, 0.2f);
+                if (Themes) Themes.Leave(0.2f);
                 if (Levels) Levels.Invoke(Levels.Levelsup, 1f);
                 isMultiplayer = false;
                 Themeselected = 2;
@@ -115,7 +120,9 @@ public partial class MainMenu
                 return;
             case "FreeCoins": Hub?.ShowRewardedVideoAd(RewardType_Orlun.Coins); return;
             case "DailyBonus":
-                if (_dailyBonus_popup) _dailyBonus_popup.Transform.LocalScale = Vector3.One;
+                if (!_dailyBonus_popup) return;
+                _dailyBonus_popup.GetComponent<DailyBonusUIHandler>()?.setDataBasedOnSelected();
+                _dailyBonus_popup.Transform.LocalScale = Vector3.One;
                 return;
             // The two popups' own buttons.
             case "ClaimBonus": ClaimBonus(); Playbtnsound(); return;
@@ -133,7 +140,7 @@ public partial class MainMenu
         else if (name.Contains("Theme") && !name.Contains("back") && name.Length > 5 && int.TryParse(name.AsSpan(5), out int theme))
         {
             Themeselected = theme;
-            if (Themes) Themes.Invoke(Themes.Themesdown, 0.1f);
+            if (Themes) Themes.Leave(0.1f);
             if (Store) Store.Invoke(Store.Storedown, 0.1f);
             Invoke(Openlevelpage, 0.1f);
             isMultiplayer = false;
@@ -168,6 +175,9 @@ public partial class MainMenu
         Tweens.MoveTo(Store.Storegroup, target, 0.5f).Axes(TweenAxes.X).Ease("easeoutsine");
     }
 
+    /// <summary>Where the not-enough-coins banner stops: in the strip below the race cards, above the screen's edge.</summary>
+    public const float Bannershowny = -3.05f;
+
     /// <summary>A race lobby button: enough coins starts the race set-up, too few slide the banner in and out.</summary>
     public void Racedistance(int distance)
     {
@@ -182,9 +192,12 @@ public partial class MainMenu
             return;
         }
         if (!NotEnoughCash) return;
+        // The caption and its shadow copy.
+        foreach (var text in NotEnoughCash.GetComponentsInChildren<Engine.Rendering.TextMesh>(includeInactive: true))
+            Texts.Put(text, Texts.Ref("race.needcoins", raceCoinsNeeded[distance - 1] + 1));
         Tweens.Stop(NotEnoughCash);
         var shown = NotEnoughCash.Transform.Position;
-        shown.Y = -2f;
+        shown.Y = Bannershowny;
         var hidden = shown;
         hidden.Y = -5f;
         Tweens.MoveTo(NotEnoughCash, shown, 0.3f).Axes(TweenAxes.Y).Delay(0.1f).Ease("linear");

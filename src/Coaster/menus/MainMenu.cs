@@ -4,6 +4,7 @@ using Coaster.Engine.Platform;
 using Coaster.Engine.Rendering;
 using Coaster.LevelRun;
 using Coaster.Localization;
+using Coaster.Promos;
 using Coaster.Services;
 
 namespace Coaster.Menus;
@@ -42,9 +43,9 @@ public partial class MainMenu : Component
     /// <summary>Race distance chosen: 1, 2 or 3.</summary>
     public static int multiplayerLevelNum { get => multiplayerlevelnum.Value; set => multiplayerlevelnum.Value = value; }
 
-    static MainMenu running;
+    static readonly RuntimeLocal<MainMenu> running = new(default(MainMenu));
     /// <summary>The running controller of this runtime, or null.</summary>
-    public static MainMenu obj { get => LiveInstance.Of(running); private set => running = value; }
+    public static MainMenu obj { get => LiveInstance.Of(running.Value); private set => running.Value = value; }
 
     /// <summary>Parts of the main panel, faded one after another.</summary>
     public GameObject[] Allobjs = Array.Empty<GameObject>();
@@ -94,6 +95,7 @@ public partial class MainMenu : Component
         Screen.SleepTimeout = ScreenState.NeverSleep;
         Time.TimeScale = 1f;
         Panelanimation.HideAtStart(Allobjs);
+        bool openselsewhere = _lvlSelection || _isMultiplayer && !Ismenu;
         if (_lvlSelection)
         {
             Invoke(Menudown, 1f);
@@ -112,8 +114,9 @@ public partial class MainMenu : Component
             Invoke(showMultiplayerPage, 1.5f);
             _isMultiplayer = false;
         }
-        if (!Isfromlevelcomplete || Ismenu) Invoke(Menuup, 1f);
-        else
+        // The menu opens on one page: the main panel only when neither the level page nor the lobby opens.
+        if (!openselsewhere && (!Isfromlevelcomplete || Ismenu)) Invoke(Menuup, 1f);
+        else if (!openselsewhere)
         {
             string key = Levelselectionpage.LevelCounterKey(Themeselected);
             if (key != null) Levelselected = Prefs.GetInt(key);
@@ -138,12 +141,14 @@ public partial class MainMenu : Component
         if (Mainpanel) Panelanimation.MoveY(Mainpanel, RollerCoaster_UIResolutionSet.newPosX(0), 0.01f, 0f);
         Panelanimation.Up(null, Allobjs, PanelTiming.MainPanel);
         Ismenu = true;
+        SliderMenuAdHandler.Instance?.ShowMenuAdIcon();
     }
 
     public void Menudown()
     {
         Panelanimation.Down(Mainpanel, Allobjs, PanelTiming.MainPanel);
         Ismenu = false;
+        SliderMenuAdHandler.Instance?.ShowMoreGamesSideOff();
     }
 
     public void Muteall() => Setsound(true);

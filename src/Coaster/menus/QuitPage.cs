@@ -12,8 +12,8 @@ namespace Coaster.Menus;
 /// </summary>
 public class QuitPage : Component
 {
-    static QuitPage running;
-    public static QuitPage obj { get => LiveInstance.Of(running); private set => running = value; }
+    static readonly RuntimeLocal<QuitPage> running = new(default(QuitPage));
+    public static QuitPage obj { get => LiveInstance.Of(running.Value); private set => running.Value = value; }
 
     public GameObject Quit_Page;
     public GameObject Tint;

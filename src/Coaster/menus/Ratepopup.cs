@@ -6,8 +6,8 @@ namespace Coaster.Menus;
 /// <summary>The rate prompt of the menu: a panel that fades in over the page it replaces and slides away.</summary>
 public class Ratepopup : Component
 {
-    static Ratepopup running;
-    public static Ratepopup obj { get => LiveInstance.Of(running); private set => running = value; }
+    static readonly RuntimeLocal<Ratepopup> running = new(default(Ratepopup));
+    public static Ratepopup obj { get => LiveInstance.Of(running.Value); private set => running.Value = value; }
 
     public GameObject[] Allobjs = Array.Empty<GameObject>();
     public bool Israteshow;

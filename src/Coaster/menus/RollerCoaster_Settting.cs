@@ -6,8 +6,8 @@ namespace Coaster.Menus;
 /// <summary>The settings panel: sound, more games, the games service and the way back to the main panel.</summary>
 public class RollerCoaster_Settting : Component
 {
-    static RollerCoaster_Settting running;
-    public static RollerCoaster_Settting Obj { get => LiveInstance.Of(running); private set => running = value; }
+    static readonly RuntimeLocal<RollerCoaster_Settting> running = new(default(RollerCoaster_Settting));
+    public static RollerCoaster_Settting Obj { get => LiveInstance.Of(running.Value); private set => running.Value = value; }
 
     public GameObject[] Settingsgrp = Array.Empty<GameObject>();
     /// <summary>The panel's root, moved into and out of view.</summary>

@@ -6,8 +6,8 @@ namespace Coaster.Menus;
 /// <summary>The coins page: where the menu sends a player short of coins; a panel with a sliding group of two positions.</summary>
 public class RollerCoaster_Store : Component
 {
-    static RollerCoaster_Store running;
-    public static RollerCoaster_Store Obj { get => LiveInstance.Of(running); private set => running = value; }
+    static readonly RuntimeLocal<RollerCoaster_Store> running = new(default(RollerCoaster_Store));
+    public static RollerCoaster_Store Obj { get => LiveInstance.Of(running.Value); private set => running.Value = value; }
 
     public GameObject[] Allobjs = Array.Empty<GameObject>();
     public GameObject Storegroup;

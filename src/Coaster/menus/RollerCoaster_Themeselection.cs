@@ -18,8 +18,8 @@ public class RollerCoaster_Themeselection : Component
     /// <summary>A locked world's caption, with its star price.</summary>
     public const string UnlockKey = "menu.worlds.unlock";
 
-    static RollerCoaster_Themeselection running;
-    public static RollerCoaster_Themeselection Obj { get => LiveInstance.Of(running); private set => running = value; }
+    static readonly RuntimeLocal<RollerCoaster_Themeselection> running = new(default(RollerCoaster_Themeselection));
+    public static RollerCoaster_Themeselection Obj { get => LiveInstance.Of(running.Value); private set => running.Value = value; }
 
     public GameObject[] Allobjs = Array.Empty<GameObject>();
     public GameObject Allthemesobj;
@@ -75,6 +75,13 @@ public class RollerCoaster_Themeselection : Component
         Showstars();
     }
 
+    /// <summary>Takes no more taps from now on and goes down after <paramref name="delay"/> seconds.</summary>
+    public void Leave(float delay)
+    {
+        IsUp = false;
+        Invoke(Themesdown, delay);
+    }
+
     public void Themesdown()
     {
         IsUp = false;
@@ -122,7 +129,12 @@ public class RollerCoaster_Themeselection : Component
     public void Purchasetheme(int Themenumber)
     {
         if (Themenumber < 1 || Themenumber > Themeunlcokprice.Length) return;
-        if (Prefs.GetInt(Upgradepage.Collectedstars) < Themeunlcokprice[Themenumber - 1]) return;
+        int stars = Prefs.GetInt(Upgradepage.Collectedstars), price = Themeunlcokprice[Themenumber - 1];
+        if (stars < price)
+        {
+            PluginManager.Instance?.ShowToast(Texts.Get("toast.needstars", price - stars));
+            return;
+        }
         Unlocktheme(Themenumber - 1);
         Showstars();
     }

@@ -7,8 +7,8 @@ namespace Coaster.Menus;
 
 public partial class Upgradepage
 {
-    static Upgradepage running;
-    public static Upgradepage Obj { get => LiveInstance.Of(running); private set => running = value; }
+    static readonly RuntimeLocal<Upgradepage> running = new(default(Upgradepage));
+    public static Upgradepage Obj { get => LiveInstance.Of(running.Value); private set => running.Value = value; }
 
     /// <summary>The cached page, or the one found in the loaded scene.</summary>
     public static Upgradepage Instance => Obj ?? (Obj = GameObject.FindObjectOfType<Upgradepage>(includeInactive: true));
@@ -66,6 +66,7 @@ public partial class Upgradepage
 
     public void Upgradeup()
     {
+        Promos.SliderMenuAdHandler.Instance?.ShowMoreGamesSideOff();
         IsUp = true;
         Panelanimation.Up(Pageroot, Upgradegrp, PanelTiming.CoasterPage);
         checkcash();
@@ -130,6 +131,7 @@ public partial class Upgradepage
         int price = Costdetails[Number];
         if (Availablecash < price)
         {
+            PluginManager.Instance?.ShowToast(Texts.Get("toast.needcoins", price - Availablecash));
             var store = RollerCoaster_Store.Obj;
             if (store) store.Invoke(store.Storeup, 1f);
             Upgradedown();
@@ -169,7 +171,11 @@ public partial class Upgradepage
         });
     }
 
-    public void SharedSuccessfully() => Purchaseenginedone(Count);
+    // The coaster the last share was started for: the reward comes 2 s later, after the player may have paged on.
+    int sharedfor = -1;
+
+    /// <summary>The share reward: unlocks the coaster the share was started for (the shown one when none was).</summary>
+    public void SharedSuccessfully() => Purchaseenginedone(sharedfor >= 0 ? sharedfor : Count);
 
     public void Addcoinsnow() => MainMenu.Addcash(10000);
 

@@ -12,8 +12,9 @@ public partial class Upgradepage
     protected override void Update()
     {
         if (!Input.GetMouseButtonDown(0) || Cam == null) return;
-        if (Physics.Raycast(Cam.ScreenPointToRay(Input.MousePosition), out var hit, 100f))
-            Tapped(hit.Collider.GameObject.Name);
+        if (!Physics.Raycast(Cam.ScreenPointToRay(Input.MousePosition), out var hit, 100f) || !Menupages.Takestaps(hit.Collider.GameObject)) return;
+        if (IsUp) Engine.Diagnostics.Log.Info($"menu: press {hit.Collider.GameObject.Name}");
+        Tapped(hit.Collider.GameObject.Name);
     }
 
     /// <summary>The action of a press on the object named <paramref name="name"/>; other names do nothing.</summary>
@@ -36,7 +37,10 @@ public partial class Upgradepage
                 Upgradeup();
                 Closesharepopup();
                 break;
-            case "ShareToUnlock": PluginManager.Instance?.NativeShare(NativeShare.FACEBOOK); break;
+            case "ShareToUnlock":
+                sharedfor = Count;
+                PluginManager.Instance?.NativeShare(NativeShare.FACEBOOK, () => { if (this) SharedSuccessfully(); });
+                break;
             case "WatchVideoToUnlock": PluginManager.Instance?.ShowRewardedVideoAd(RewardType_Orlun.Unlock); break;
             case "WatchVideoToGetCoins": PluginManager.Instance?.ShowRewardedVideoAd(RewardType_Orlun.Coins); break;
         }

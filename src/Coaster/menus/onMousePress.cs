@@ -6,7 +6,8 @@ namespace Coaster.Menus;
 public class onMousePress : Component
 {
     public GameObject GameObj;
-    public static bool OnmouseDown;
+    public static bool OnmouseDown { get => onmouseDown.Value; set => onmouseDown.Value = value; }
+    static readonly RuntimeLocal<bool> onmouseDown = new(false);
 
     protected override void Start() => OnmouseDown = false;
 

@@ -11,10 +11,10 @@ namespace Coaster.Outside;
 /// </summary>
 public partial class AdMediationHandler : Component, IAdMediationAdapter
 {
-    static AdMediationHandler instance;
+    static readonly RuntimeLocal<AdMediationHandler> instance = new(default(AdMediationHandler));
 
     /// <summary>The running adapter of this runtime, or null.</summary>
-    public static AdMediationHandler Instance { get => LiveInstance.Of(instance); private set => instance = value; }
+    public static AdMediationHandler Instance { get => LiveInstance.Of(instance.Value); private set => instance.Value = value; }
 
     /// <summary>Setting: the mediation app key. A secret: never written by code, never logged.</summary>
     public string App_ID = "";

@@ -22,7 +22,7 @@ public sealed class BuildSettings
     /// <summary>Seconds before a configuration, time or picture request gives up.</summary>
     [JsonInclude] public int RequestTimeoutSeconds = 10;
 
-    [JsonInclude] public string NextScene = "Menupage";
+    [JsonInclude] public string NextScene = "BaseScene";
     [JsonInclude] public bool isPotraitGame;
 
     /// <summary>Base names of the packaged configuration copies in content/config.</summary>

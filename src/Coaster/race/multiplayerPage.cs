@@ -8,8 +8,8 @@ namespace Coaster.Race;
 /// <summary>The race lobby in the menu: shows the balance; its distance buttons belong to the menu controller.</summary>
 public class multiplayerPage : Component
 {
-    static multiplayerPage running;
-    public static multiplayerPage instance { get => LiveInstance.Of(running); private set => running = value; }
+    static readonly RuntimeLocal<multiplayerPage> running = new(default(multiplayerPage));
+    public static multiplayerPage instance { get => LiveInstance.Of(running.Value); private set => running.Value = value; }
 
     public TextMesh totalCoins;
 

@@ -23,8 +23,8 @@ public sealed class Checktrack : Component
     {
         var r = GetComponent<MeshRenderer>();
         if (r != null) r.Enabled = false;
-        // The train itself and the layers 11 (computer trains) and 13 (loose props) never count.
-        _maskval = ~((1 << RollerCoaster_Engine.TrainLayer) | (1 << 11) | (1 << 13));
+        // The train itself, the HUD (11), loose props (13), the computer trains and their rails never count.
+        _maskval = ~((1 << RollerCoaster_Engine.TrainLayer) | (1 << 11) | (1 << 13) | (1 << AIengine.Layer) | (1 << AIengine.RailLayer));
         InvokeRepeating(Checktracknow, 1f, 1f);
     }
 

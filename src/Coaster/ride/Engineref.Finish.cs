@@ -1,4 +1,5 @@
 using Coaster.Engine.Core;
+using Coaster.Engine.Diagnostics;
 using Coaster.Engine.Tweening;
 using Coaster.Engine.Physics;
 using Coaster.LevelRun;
@@ -14,10 +15,8 @@ public sealed partial class Engineref
     {
         if (MainMenu.isMultiplayer)
         {
-            // The computer's win has already opened its result scene.
-            if (MainMenu.isMultiplayer_AiWon) return;
-            MainMenu.isMultiplayer_PlayerWon = true;
-            Scenes.LoadScene("LevelcompleteMulti");
+            // A wreck sliding over the line has lost already.
+            if (_engineref != null && !_engineref.Iscrashed) Racerecord.Playerfinishes();
             return;
         }
         Invoke(Checkfinish, 3f);
@@ -30,7 +29,8 @@ public sealed partial class Engineref
     {
         if (_engineref == null || _engineref.Isstop || _engineref.Iscrashed) return;
         var ui = UIcontrol.Obj;
-        if (ui == null) return;
+        // A train that rolls in after the time ran out has already failed.
+        if (ui == null || ui.Istimeup) return;
         ui.Checkleveltarget += 1;
         UIcontrol.Leveltargetsaved = ui.Checkleveltarget;
         UIcontrol.Pickpoint = ui.Checkleveltarget;
@@ -99,11 +99,22 @@ public sealed partial class Engineref
     /// <summary>Ends the run as a failure: hide the controls, then the failure panel 2 s later (in a race the result scene at once).</summary>
     public void Levelfailednow()
     {
+        // A run fails once: a train that rolls on after the time ran out and then crashes fails nothing more.
+        if (failed) return;
+        failed = true;
         var ui = UIcontrol.Obj;
         if (ui != null) Hidecontrols(ui);
-        if (MainMenu.isMultiplayer) Scenes.LoadScene("LevelFailMulti");
-        else Invoke(Showlevlfail, 2f);
+        if (!MainMenu.isMultiplayer) Invoke(Showlevlfail, 2f);
+        // Won in the same frame, before the crash: the first side to finish decides.
+        else if (MainMenu.isMultiplayer_PlayerWon) Log.Info("race: a crash after the player's finish changes nothing");
+        else
+        {
+            Racerecord.Crashed(_engineref?.Crashcause);
+            Scenes.LoadScene("LevelFailMulti");
+        }
     }
+
+    bool failed;
 
     public void Showlevlfail() => UIcontrol.Obj?.Showlevelfailnow();
 

@@ -48,6 +48,9 @@ public sealed partial class Engineref : Component
             other.IsTrigger = false;
             _engineref.Damagecart(false, 5, "obstacle");
             Charactercontrollernew.obj?.Allpassengerscrashed();
+            // A moving hazard stops where the train ran into it.
+            var mover = go.Transform.Parent?.GameObject.GetComponent<AIengine2>();
+            if (mover != null) mover.Isstart = false;
         }
         if (!Isengine) return;
         var cam = Cam;
@@ -104,9 +107,14 @@ public sealed partial class Engineref : Component
     /// <summary>The end of a timed long view.</summary>
     public void Resetcam() => Camfollow.Iscamlong = false;
 
-    /// <summary>The computer trains and moving hazards are not part of this build yet; their start volumes only log.</summary>
-    static void Startai(GameObject volume) =>
-        Coaster.Engine.Diagnostics.Log.Info($"AI start volume under '{volume.Transform.Parent?.GameObject.Name}' has nothing to start");
+    /// <summary>Starts the computer train or moving hazard the volume belongs to.</summary>
+    static void Startai(GameObject volume)
+    {
+        var owner = volume.Transform.Parent?.GameObject;
+        if (owner == null) return;
+        owner.GetComponent<AIengine2>()?.Startnow();
+        owner.GetComponent<AIengine>()?.Startnow();
+    }
 
     protected override void OnTriggerExit(Collider other)
     {

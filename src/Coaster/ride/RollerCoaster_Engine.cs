@@ -25,6 +25,8 @@ public sealed partial class RollerCoaster_Engine : Component
 
     public float Speed = 50;
     public float Maxspeed = 20;
+    /// <summary>The template's top speed, m/s, also in a race, where <see cref="Maxspeed"/> is lifted.</summary>
+    public float Ratedmaxspeed = 20;
     public Rigidbody[] Myrigidbody = [];
     public Rigidbody[] Totalrigids = [];
     public List<Rigidbody> Alljoints = new();
@@ -119,6 +121,8 @@ public sealed partial class RollerCoaster_Engine : Component
         Time.TargetFrameRate = 30;
         if (Enginesound != null) Enginesound.Play();
         if (Helplevel.Obj != null) _Helpref = Helplevel.Obj;
+        // A race lifts the template's limit; drivers still know the coaster's rated top speed.
+        Ratedmaxspeed = Maxspeed;
         if (MainMenu.isMultiplayer) Maxspeed = 80;
     }
 
@@ -164,11 +168,7 @@ public sealed partial class RollerCoaster_Engine : Component
         float dt = Time.DeltaTime;
         var engine = Myrigidbody[0];
         Direction = Vector3.Transform(engine.Velocity, Quaternion.Conjugate(engine.Rotation));
-        if (_Helpref != null && _Helpref.Levelnumber == 1)
-        {
-            if (_Helpref.Helpcount == 1) Controlsdrag.Dragvalue = Math.Clamp(Controlsdrag.Dragvalue, 0f, 1.2f);
-            else if (_Helpref.Helpcount == 2) Controlsdrag.Dragvalue = 0.000001f;
-        }
+        float lever = Readlever();
         for (int i = 0; i < Nooftrailers; i++)
         {
             var rb = Myrigidbody[i];
@@ -179,7 +179,7 @@ public sealed partial class RollerCoaster_Engine : Component
                 rb.Drag += 1f;
                 continue;
             }
-            if (Controlsdrag.Dragvalue <= 0f)
+            if (lever <= 0f)
             {
                 rb.Drag = MathUtil.LerpUnclamped(rb.Drag, 10f, MathUtil.Clamp01(0.2f * dt));
                 if (!Isbrake && Enginespeed < 10f)
@@ -194,14 +194,31 @@ public sealed partial class RollerCoaster_Engine : Component
             {
                 rb.Drag = speed / 300f;
                 Isbrake = false;
-                Applyspeed = MathUtil.Lerp(Applyspeed, Speed * (Controlsdrag.Dragvalue / 10f), 0.025f * dt);
-                rb.AddForce(rb.Transform.Forward * (rb.Mass * Applyspeed), ForceMode.Force);
+                Applyspeed = MathUtil.Lerp(Applyspeed, Speed * (lever / 10f), 0.025f * dt);
+                // Every car gets the same push whatever its mass.
+                rb.AddForce(rb.Transform.Forward * Applyspeed, ForceMode.Acceleration);
                 if (Enginespeed > 10f) Airsoundplay();
                 else if (Airsound != null) Airsound.Stop();
             }
             Enginepitch();
             if (Brakesound != null) Brakesound.Volume = MathUtil.Lerp(Brakesound.Volume, 0f, dt);
         }
+    }
+
+    /// <summary>
+    /// The speed lever for this step, read once. The first tutorial holds it: after the drive lesson it
+    /// drives at most 1.2, after the brake lesson a tiny push keeps the train rolling without braking;
+    /// a held value is written back, so the lever and the HUD read what the train uses.
+    /// </summary>
+    float Readlever()
+    {
+        float lever = Controlsdrag.Dragvalue;
+        if (_Helpref == null || _Helpref.Levelnumber != 1) return lever;
+        if (_Helpref.Helpcount == 1) lever = Math.Clamp(lever, 0f, 1.2f);
+        else if (_Helpref.Helpcount == 2) lever = 0.000001f;
+        else return lever;
+        Controlsdrag.Dragvalue = lever;
+        return lever;
     }
 
     void Brakesoundplay()

@@ -7,7 +7,8 @@ namespace Coaster.Ride;
 public sealed class Vehicle : Component
 {
     public float Power = 5000;
-    public static bool Isstop = true;
+    public static bool Isstop { get => isstop.Value; set => isstop.Value = value; }
+    static readonly RuntimeLocal<bool> isstop = new(true);
     Rigidbody body;
 
     protected override void Start() => body = GetComponent<Rigidbody>();

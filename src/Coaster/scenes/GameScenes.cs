@@ -14,9 +14,13 @@ public static class GameScenes
     /// <summary>Builders in build-index order; index 0 is the start-up scene.</summary>
     static readonly List<(string name, Action<Scene> build)> list = new List<(string name, Action<Scene> build)>
     {
+        (PromoScene.Name, PromoScene.Build),
         (LoadingScene.Name, LoadingScene.Build),
         (LevelcompleteScene.Name, LevelcompleteScene.Build),
         (MenuScene.Name, MenuScene.Build),
+        RaceScene.Entry,
+        (RaceResultScene.Won, RaceResultScene.BuildWon),
+        (RaceResultScene.Lost, RaceResultScene.BuildLost),
     }.Concat(ThemeScene.Entries).ToList();
 
     /// <summary>
@@ -29,6 +33,7 @@ public static class GameScenes
         foreach (var (name, build) in list)
             if (!extras.Exists(e => e.name == name)) runtime.Scenes.Add(name, WithFirstStartDefaults(runtime, build));
         foreach (var (name, build) in MenuShowcase.Showcases) runtime.Scenes.Add(name, build);
+        foreach (var (name, build) in Hud.HudScenes.Entries) runtime.Scenes.Add(name, build);
         runtime.Scenes.Add(LanguageBoard.SceneName, LanguageBoard.BuildScene);
         foreach (var (name, build) in extras) runtime.Scenes.Add(name, build);
     }

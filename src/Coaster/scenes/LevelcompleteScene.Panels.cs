@@ -47,14 +47,14 @@ public static partial class LevelcompleteScene
     }
 
     /// <summary>A score row: a light strip with its label on the left and its value on the right.</summary>
-    static TextMesh Row(Transform parent, string name, string label, float y, Color valueColor, float labelWidth = 4f)
+    internal static TextMesh Row(Transform parent, string name, string label, float y, Color valueColor, float labelWidth = 4f)
     {
         var strip = UiKit.Panel(parent, name, new Vector2(6.6f, 0.6f), new Vector3(0, y, 0.3f), UiPalette.PanelBottom, UiPalette.GreyTop, UiPalette.GreyTop, order: 1);
         UiKit.Text(strip.Transform, name + "Label", label, new Vector3(-3f, 0, -0.1f), 0.34f, UiPalette.InkSoft, shadow: false, anchor: TextAnchor.MiddleLeft, width: labelWidth);
         return UiKit.Text(strip.Transform, name + "Value", "0", new Vector3(3f, 0, -0.1f), 0.4f, valueColor, shadow: false, anchor: TextAnchor.MiddleRight);
     }
 
-    static void RoundButton(Transform parent, string name, float x, Color top, Color bottom, Func<int, Texture2D> glyph, string caption)
+    internal static void RoundButton(Transform parent, string name, float x, Color top, Color bottom, Func<int, Texture2D> glyph, string caption)
     {
         UiKit.Button(parent, name, new Vector2(1.1f, 1.1f), new Vector3(x, -2.35f, 0.2f), top, bottom,
             UiKit.Cached("glyph-" + name, () => glyph(96)), round: true, order: 4);
@@ -121,7 +121,7 @@ public static partial class LevelcompleteScene
         var panel = UiKit.Panel(root.Transform, name + "Panel", new Vector2(6.6f, 4.4f), new Vector3(0, 0, 0.2f), UiPalette.PanelTop, UiPalette.PanelBottom, UiPalette.PanelBorder, order: 50).GameObject;
         var heading = UiKit.Text(root.Transform, name + "Title", title, new Vector3(0, 1.45f, -0.1f), 0.5f, UiPalette.Ink, shadow: false, width: 6f).GameObject;
         var text = UiKit.Text(root.Transform, name + "Line", line, new Vector3(0, 0.8f, -0.1f), 0.3f, UiPalette.InkSoft, shadow: false, width: 6f).GameObject;
-        var popup = root.AddComponent<Resultpopup>();
+        var popup = root.AddComponent<Resultpopup>(p => p.Message = text.GetComponent<TextMesh>());
         popup.Parts.AddRange(new[] { panel, heading, text });
         root.SetActive(false);
         return (root, popup.Parts);

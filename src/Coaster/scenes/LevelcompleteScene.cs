@@ -44,6 +44,7 @@ public static partial class LevelcompleteScene
         c.Share = Sharepopup();
         Panelanimation.SetAlpha(parts, 0f);
 
+        MoreGamesSide.Build(withVideoBoard: false, () => QuitPage.obj is { IsShown: true });
         var click = new GameObject("Btnsound").AddComponent<AudioSource>();
         click.Clip = UiSounds.Click;
         fitting.AddComponent<RollerCoaster_UIResolutionSet>(f => f.UICamera = cam);
@@ -87,7 +88,7 @@ public static partial class LevelcompleteScene
     }
 
     static Sprite Star(bool earned) => UiKit.Cached(earned ? "star" : "star-empty", () => UiIcons.Star(earned));
-    static Sprite Coin => UiKit.Cached("coin", () => UiIcons.Coin());
+    internal static Sprite Coin => UiKit.Cached("coin", () => UiIcons.Coin());
 
     /// <summary>Objects the builders hand to the controller.</summary>
     sealed class Wiring
@@ -111,7 +112,7 @@ public static partial class LevelcompleteScene
         more.AddComponent<adjustToScreen>();
     }
 
-    static TextMesh Chip(Transform page, string name, float x, Sprite icon)
+    internal static TextMesh Chip(Transform page, string name, float x, Sprite icon)
     {
         var chip = UiKit.Panel(page, name, new Vector2(2.8f, 0.8f), new Vector3(x, 4.25f, 1), UiPalette.BlueBottom.WithAlpha(0.85f), UiPalette.Ink.WithAlpha(0.85f), UiPalette.TextLight);
         chip.GameObject.AddComponent<adjustToScreen>();

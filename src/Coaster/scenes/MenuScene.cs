@@ -24,7 +24,7 @@ public static partial class MenuScene
     public static void Build(Scene scene)
     {
         var cam = SceneBasics.MenuCamera();
-        SceneBasics.Backdrop(0.35f);
+        MenuBackdrop.Build(cam, 0.35f);
         new GameObject("UIResolution").AddComponent<RollerCoaster_UIResolutionSet>(f => f.UICamera = cam);
         Persistentservices();
 
@@ -41,6 +41,8 @@ public static partial class MenuScene
         RaceLobby(w);
         SearchingPage(w);
         Popups(w);
+        var popups = GameObject.FindObjectsOfType<Scaledpopup>(includeInactive: true);
+        MoreGamesSide.Build(withVideoBoard: true, () => Array.Exists(popups, p => p && p.IsShown) || QuitPage.obj is { IsShown: true });
         w.Coasterpage.modeSelectionCahsText = w.Coinsthemes;
         w.Coasterpage.levelselectionCashText = w.Coinslevels;
 
@@ -65,6 +67,8 @@ public static partial class MenuScene
             m._dailyBonus_popup = w.Dailybonus;
             m._levelSelection = w.Levelpage;
             m.NotEnoughCash = w.NotEnoughCash;
+            m.Headings = new[] { "Upgraderibbon", "Themeribbon", "Levelribbon", "Storeribbon", "Settingsribbon", "Lobbyribbon" }
+                .Select(GameObject.Find).Where(h => h != null).ToArray();
         });
     }
 

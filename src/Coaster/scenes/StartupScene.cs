@@ -58,6 +58,8 @@ public static class StartupScene
         go.AddComponent<InternetHandler>(i => i.CheckURL = settings.InternetCheckURL);
         go.AddComponent<RatePopHandler>();
         addServices?.Invoke(go);
+        if (go.GetComponent<IPromoAssetHandler>() == null) go.AddComponent<Promos.OrlunAdHandler_Orlun>();
+        if (go.GetComponent<IVideoPromoLoader>() == null) go.AddComponent<Promos.GifAdLoadingHandler>();
         // A game may bring its own reward bridge or install report; the kit's own serve otherwise.
         if (go.GetComponent<IRewardBridge>() == null) go.AddComponent<BridgeManager_Orlun>();
         if (go.GetComponent<IInstallTracker>() == null)

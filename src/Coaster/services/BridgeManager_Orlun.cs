@@ -10,13 +10,14 @@ namespace Coaster.Services;
 /// </summary>
 public class BridgeManager_Orlun : Component, IRewardBridge
 {
-    static BridgeManager_Orlun instance;
+    static readonly RuntimeLocal<BridgeManager_Orlun> instance = new(default(BridgeManager_Orlun));
 
     /// <summary>The running bridge of this runtime, or null.</summary>
-    public static BridgeManager_Orlun Instance { get => LiveInstance.Of(instance); private set => instance = value; }
+    public static BridgeManager_Orlun Instance { get => LiveInstance.Of(instance.Value); private set => instance.Value = value; }
 
     /// <summary>Raised with the new coin total whenever coins are added; pages unsubscribe when they close.</summary>
-    public static event CoinsAdded CoinsAddedEvent;
+    public static event CoinsAdded CoinsAddedEvent { add => coinsAdded.Value += value; remove => coinsAdded.Value -= value; }
+    static readonly RuntimeLocal<CoinsAdded> coinsAdded = new(default(CoinsAdded));
 
     /// <summary>The game's saved coin count.</summary>
     public const string TotalcashKey = "Totalcash";
@@ -56,7 +57,7 @@ public class BridgeManager_Orlun : Component, IRewardBridge
         int total = Menus.Progress.Saturated(Prefs.GetInt(TotalcashKey, 0), addCoins);
         Prefs.SetInt(TotalcashKey, total);
         if (addCoins > 0 && showToast) PluginManager.Instance?.ShowToast(addCoins + " " + LanguageHandler.GetCurrentLanguageText("Coins added successfully"));
-        CoinsAddedEvent?.Invoke(total);
+        coinsAdded.Value?.Invoke(total);
     }
 
     /// <summary>Writes <paramref name="msg"/>, localised where it names a known reward, into the toast panel's first text.</summary>

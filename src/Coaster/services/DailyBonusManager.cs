@@ -14,10 +14,12 @@ public class DailyBonusManager : Component
     public static readonly string _dailyBonusDaysCount = "CheckDailyBonusDays";
     public static readonly string _dailyBonusClaimed = "IsDailyBonusClaimed";
     /// <summary>A bonus can be claimed now.</summary>
-    public static bool isDailyBonusAvaliable;
+    public static bool isDailyBonusAvaliable { get => available.Value; set => available.Value = value; }
+    static readonly RuntimeLocal<bool> available = new(false);
 
     /// <summary>The device's local calendar date; tests give their own clock.</summary>
-    public static Func<DateTime> Today = () => DateTime.Now.Date;
+    public static Func<DateTime> Today { get => today.Value; set => today.Value = value; }
+    static readonly RuntimeLocal<Func<DateTime>> today = new(() => DateTime.Now.Date);
 
     static readonly int[] amounts = { 500, 1000, 1500, 2000, 2500, 3000, 5000 };
 

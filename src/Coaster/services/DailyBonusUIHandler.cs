@@ -2,6 +2,7 @@ using Coaster.Engine.Core;
 using Coaster.Engine.Diagnostics;
 using Coaster.Engine.Physics;
 using Coaster.Engine.Rendering;
+using Coaster.Localization;
 using Coaster.Menus;
 
 namespace Coaster.Services;
@@ -36,9 +37,12 @@ public class DailyBonusUIHandler : Component
     {
         int n = Prefs.GetInt(DailyBonusManager._dailyBonusDaysCount);
         Hideclaims();
-        for (int i = 0; i < TickImg.Length; i++) if (TickImg[i]) TickImg[i].SetActive(i < Math.Min(n, 7));
         int today = Math.Clamp(Math.Min(Math.Max(n, 1), 7) - 1, 0, 6);
         bool open = DailyBonusManager.isDailyBonusAvaliable && Prefs.GetInt(DailyBonusManager._dailyBonusClaimed) == 0;
+        // Today's day shows either its claim marker or, once claimed, its tick; never both.
+        int ticked = open ? today : Math.Min(n, 7);
+        for (int i = 0; i < TickImg.Length; i++) if (TickImg[i]) TickImg[i].SetActive(i < ticked);
+        if (_ClaimBonusTimer) Texts.Put(_ClaimBonusTimer, Texts.Ref(open ? "menu.daily.tap" : "menu.daily.tomorrow"));
         if (!open) return;
         if (today < _claim_txt.Length && _claim_txt[today]) _claim_txt[today].SetActive(true);
         Interactive(today, true);
@@ -65,7 +69,8 @@ public class DailyBonusUIHandler : Component
             Prefs.SetInt(DailyBonusManager._dailyBonusClaimed, 1);
             CheckDailyBonus();
         });
-        Hideclaims();
+        // Today's day now shows its tick, and nothing asks to claim any more.
+        setDataBasedOnSelected();
         var menu = MainMenu.obj;
         if (menu) menu.DailyBonus_BackBtn();
     }

@@ -27,10 +27,14 @@ public class ExitGamePage : Component
     {
         var picture = PluginManager.Instance?.gameExitTexture;
         if (exitTexture == null || picture == null) return;
-        // The whole picture, drawn from its lower-left corner.
+        // The whole picture, drawn from its lower-left corner: the rect moves by what the pivot moved,
+        // so the picture stays in its slot instead of growing up and to the right of the slot's centre.
         exitTexture.Texture = picture;
         exitTexture.UvRect = ScreenRect.Unit;
-        exitTexture.Rect.Pivot = System.Numerics.Vector2.Zero;
+        exitTexture.PreserveAspect = true;
+        var rect = exitTexture.Rect;
+        rect.AnchoredPosition -= rect.SizeDelta * rect.Pivot;
+        rect.Pivot = System.Numerics.Vector2.Zero;
         exitTexture.Color = Engine.Rendering.Color.White;
     }
 
@@ -40,7 +44,8 @@ public class ExitGamePage : Component
 
     public void cancleQuit()
     {
-        if (OrlunLibHandler_Orlun.Instance) Stack?.Pop();
+        // Its own entry, wherever it stands: the page under it may have pushed after it opened.
+        if (OrlunLibHandler_Orlun.Instance) Stack?.Remove(callMethod);
         GameObject.SetActive(false);
     }
 

@@ -8,10 +8,10 @@ namespace Coaster.Services;
 /// </summary>
 public class GameDataHandler : Component
 {
-    static GameDataHandler instance;
+    static readonly RuntimeLocal<GameDataHandler> instance = new(default(GameDataHandler));
 
     /// <summary>The running instance of this runtime, or null.</summary>
-    public static GameDataHandler Instance { get => LiveInstance.Of(instance); private set => instance = value; }
+    public static GameDataHandler Instance { get => LiveInstance.Of(instance.Value); private set => instance.Value = value; }
 
     /// <summary>The record in memory; null until loaded.</summary>
     public GameData GameData;

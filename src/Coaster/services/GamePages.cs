@@ -8,13 +8,13 @@ namespace Coaster.Services;
 /// </summary>
 public static class GamePages
 {
-    static IWatchedVideoPage levelselectionpage, coasterPage;
+    static readonly RuntimeLocal<IWatchedVideoPage> levelselectionpage = new(default(IWatchedVideoPage)), coasterPage = new(default(IWatchedVideoPage));
 
     /// <summary>The level selection page (counts videos towards unlocking levels).</summary>
-    public static IWatchedVideoPage Levelselectionpage { get => Alive(levelselectionpage); set => levelselectionpage = value; }
+    public static IWatchedVideoPage Levelselectionpage { get => Alive(levelselectionpage.Value); set => levelselectionpage.Value = value; }
 
     /// <summary>The coaster upgrade page (counts videos towards unlocking a coaster).</summary>
-    public static IWatchedVideoPage CoasterPage { get => Alive(coasterPage); set => coasterPage = value; }
+    public static IWatchedVideoPage CoasterPage { get => Alive(coasterPage.Value); set => coasterPage.Value = value; }
 
     // A page left behind by a finished scene or an earlier runtime must not receive the reward.
     static IWatchedVideoPage Alive(IWatchedVideoPage page) =>

@@ -13,10 +13,10 @@ namespace Coaster.Services;
 /// </summary>
 public class InternetHandler : Component
 {
-    static InternetHandler instance;
+    static readonly RuntimeLocal<InternetHandler> instance = new(default(InternetHandler));
 
     /// <summary>The running instance of this runtime, or null.</summary>
-    public static InternetHandler Instance { get => LiveInstance.Of(instance); private set => instance = value; }
+    public static InternetHandler Instance { get => LiveInstance.Of(instance.Value); private set => instance.Value = value; }
 
     /// <summary>Real seconds before the check gives up; also the start-up limit for the whole publisher phase.</summary>
     public float timeOut = 10f;

@@ -11,8 +11,8 @@ public class LocalNotificationHandler_Orlun : Component, INotificationScheduler
 {
     const string NotificationIds = "NotificationIds";
 
-    static LocalNotificationHandler_Orlun running;
-    public static LocalNotificationHandler_Orlun Instance { get => LiveInstance.Of(running); private set => running = value; }
+    static readonly RuntimeLocal<LocalNotificationHandler_Orlun> running = new(default(LocalNotificationHandler_Orlun));
+    public static LocalNotificationHandler_Orlun Instance { get => LiveInstance.Of(running.Value); private set => running.Value = value; }
 
     public string[] notificationTexts = Array.Empty<string>();
     public int notificationId;

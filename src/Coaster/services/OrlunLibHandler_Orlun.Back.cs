@@ -20,6 +20,12 @@ public partial class OrlunLibHandler_Orlun
             InvokePage(StackManager.pages[^1]);
             return;
         }
+        ExitBehaviour();
+    }
+
+    /// <summary>The exit question or page that the configuration selects, as the back key runs it with no page open.</summary>
+    public void ExitBehaviour()
+    {
         var holder = ServerDataHandler.Instance;
         if (!Online || !holder)
         {
@@ -69,6 +75,7 @@ public partial class OrlunLibHandler_Orlun
     {
         bool yes = answer == "yes";
         bool no = answer == "no" || answer == "No";
+        Engine.Diagnostics.Log.Info($"bridge: alert {nativeDialogType} answered {answer}");
         var hub = PluginManager.Instance;
         switch (nativeDialogType)
         {
@@ -149,7 +156,11 @@ public partial class OrlunLibHandler_Orlun
         PluginManager.Instance?.OnUpdateVersionCancel();
     }
 
-    public void NativeSharing(NativeShare nativeShare)
+    /// <summary>
+    /// Shares to <paramref name="nativeShare"/>. A Facebook share pays <paramref name="shared"/> 2 s later
+    /// (the native side reports no result); only the page that asked is paid, and a share without one pays nothing.
+    /// </summary>
+    public void NativeSharing(NativeShare nativeShare, Action shared = null)
     {
         if (!Online)
         {
@@ -161,7 +172,11 @@ public partial class OrlunLibHandler_Orlun
         {
             case NativeShare.FACEBOOK:
                 Native("nativeShare", "com.facebook.katana", share.FacebookShare);
-                Invoke(UnlockLevelsAfterShare, 2f);
+                if (shared != null)
+                {
+                    sharerewards.Enqueue(shared);
+                    Invoke(Payshare, 2f);
+                }
                 break;
             case NativeShare.TWITTER:
                 Native("nativeShare", "com.twitter.android", share.TwitterShare);
@@ -178,5 +193,10 @@ public partial class OrlunLibHandler_Orlun
         }
     }
 
-    void UnlockLevelsAfterShare() => GameObject.FindObjectOfType<IShareUnlockPage>()?.Unlock_13Levels();
+    readonly Queue<Action> sharerewards = new();
+
+    void Payshare()
+    {
+        if (sharerewards.Count > 0) sharerewards.Dequeue()();
+    }
 }

@@ -13,10 +13,10 @@ namespace Coaster.Services;
 /// </summary>
 public partial class OrlunLibHandler_Orlun : Component, INativeMessageReceiver
 {
-    static OrlunLibHandler_Orlun instance;
+    static readonly RuntimeLocal<OrlunLibHandler_Orlun> instance = new(default(OrlunLibHandler_Orlun));
 
     /// <summary>The running bridge of this runtime, or null.</summary>
-    public static OrlunLibHandler_Orlun Instance { get => LiveInstance.Of(instance); private set => instance = value; }
+    public static OrlunLibHandler_Orlun Instance { get => LiveInstance.Of(instance.Value); private set => instance.Value = value; }
 
     /// <summary>Name of the scene object given to back-key handlers that take one.</summary>
     public const string BACKBUTONCODE = "BTN_BACK";
@@ -133,6 +133,7 @@ public partial class OrlunLibHandler_Orlun : Component, INativeMessageReceiver
     public void ShowAlertDialog(string msg, string YesNameButton, string NoNameButton, NativeDialogType nativeDialogType)
     {
         this.nativeDialogType = nativeDialogType;
+        Log.Info($"bridge: alert {nativeDialogType} '{msg}'");
         Native("showAlertDialog", Application.ProductName, msg, YesNameButton, NoNameButton, false);
     }
 

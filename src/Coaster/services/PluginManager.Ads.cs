@@ -1,3 +1,4 @@
+using Coaster.Engine.Core;
 using Coaster.Engine.Diagnostics;
 using Coaster.Services.Config;
 
@@ -26,10 +27,11 @@ public partial class PluginManager
     public int RewardPlacement;
 
     /// <summary>Rotation positions in InterstitialAds and RewardVideoAds; -1 before the first regular request of a run.</summary>
-    public static int RotationInterstitialAdsPreference = -1;
-    public static int RotationRewardedAdsPreference = -1;
+    public static int RotationInterstitialAdsPreference { get => rotationInterstitial.Value; set => rotationInterstitial.Value = value; }
+    public static int RotationRewardedAdsPreference { get => rotationRewarded.Value; set => rotationRewarded.Value = value; }
     /// <summary>Level-failed ad calls so far in this run.</summary>
-    public static int LevelFailCount;
+    public static int LevelFailCount { get => levelFailCount.Value; set => levelFailCount.Value = value; }
+    static readonly RuntimeLocal<int> rotationInterstitial = new(-1), rotationRewarded = new(-1), levelFailCount = new(0);
 
     // A new hub is a new run: nothing of the ad state is kept on disk or from an earlier hub.
     static void ResetAdRun()

@@ -34,11 +34,16 @@ public partial class PluginManager
     public void DismissLoading() => Bridge?.DismissLoading();
     public void OnNoAdsFound() => Bridge?.DismissLoading();
 
-    public void NativeShare(NativeShare nativeShare) => Bridge?.NativeSharing(nativeShare);
+    /// <summary>Shares through the native side; <paramref name="shared"/> is the asking page's reward for a Facebook share.</summary>
+    public void NativeShare(NativeShare nativeShare, Action shared = null) => Bridge?.NativeSharing(nativeShare, shared);
 
-    /// <summary>Opens the store at the configuration's more-games value: a package id (with a ".") or a publisher name.</summary>
+    /// <summary>
+    /// Opens the scene's more-games slider when it has games to show, else the store at the configuration's
+    /// more-games value: a package id (with a ".") or a publisher name.
+    /// </summary>
     public void MoreGames()
     {
+        if (Engine.Core.GameObject.FindObjectOfType<IMoreGamesSlider>()?.OpenSlider() == true) return;
         string value = Service<ServerDataHandler>()?.CommonData?.MoreGames;
         if (string.IsNullOrWhiteSpace(value)) return;
         // Escaped: the value comes from the server and must stay one query value.

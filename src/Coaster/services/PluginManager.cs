@@ -13,10 +13,10 @@ namespace Coaster.Services;
 /// </summary>
 public partial class PluginManager : Component
 {
-    static PluginManager instance;
+    static readonly RuntimeLocal<PluginManager> instance = new(default(PluginManager));
 
     /// <summary>The running hub of this runtime, or null.</summary>
-    public static PluginManager Instance { get => LiveInstance.Of(instance); private set => instance = value; }
+    public static PluginManager Instance { get => LiveInstance.Of(instance.Value); private set => instance.Value = value; }
 
     // Settings, given by the start-up scene from the build's settings file.
     public string CommonDataURL = "";

@@ -5,10 +5,10 @@ namespace Coaster.Services;
 /// <summary>Opens the in-game rate prompt after the levels the configuration lists, until the player has rated.</summary>
 public class RatePopHandler : Component
 {
-    static RatePopHandler instance;
+    static readonly RuntimeLocal<RatePopHandler> instance = new(default(RatePopHandler));
 
     /// <summary>The running handler of this runtime, or null.</summary>
-    public static RatePopHandler Instance { get => LiveInstance.Of(instance); private set => instance = value; }
+    public static RatePopHandler Instance { get => LiveInstance.Of(instance.Value); private set => instance.Value = value; }
 
     /// <summary>The rate prompt's object; built on first use when no scene supplies one.</summary>
     public GameObject RatePopObj;

@@ -9,10 +9,10 @@ namespace Coaster.Services;
 /// </summary>
 public class RatePopUp_Orlun : Component
 {
-    static RatePopUp_Orlun instance;
+    static readonly RuntimeLocal<RatePopUp_Orlun> instance = new(default(RatePopUp_Orlun));
 
     /// <summary>The running prompt of this runtime, or null.</summary>
-    public static RatePopUp_Orlun Instance { get => LiveInstance.Of(instance); private set => instance = value; }
+    public static RatePopUp_Orlun Instance { get => LiveInstance.Of(instance.Value); private set => instance.Value = value; }
 
     /// <summary>The five star buttons in order; child 0 of each is its filled mark.</summary>
     public List<GameObject> Stars = new();

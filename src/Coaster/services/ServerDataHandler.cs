@@ -13,10 +13,10 @@ namespace Coaster.Services;
 /// </summary>
 public class ServerDataHandler : Component
 {
-    static ServerDataHandler instance;
+    static readonly RuntimeLocal<ServerDataHandler> instance = new(default(ServerDataHandler));
 
     /// <summary>The running instance of this runtime, or null.</summary>
-    public static ServerDataHandler Instance { get => LiveInstance.Of(instance); private set => instance = value; }
+    public static ServerDataHandler Instance { get => LiveInstance.Of(instance.Value); private set => instance.Value = value; }
 
     public CommonData CommonData;
     public BaseData BaseData;

@@ -8,10 +8,10 @@ namespace Coaster.Services;
 /// </summary>
 public class ToastPopupScript : Component
 {
-    static ToastPopupScript instance;
+    static readonly RuntimeLocal<ToastPopupScript> instance = new(default(ToastPopupScript));
 
     /// <summary>The running instance of this runtime, or null.</summary>
-    public static ToastPopupScript Instance { get => LiveInstance.Of(instance); private set => instance = value; }
+    public static ToastPopupScript Instance { get => LiveInstance.Of(instance.Value); private set => instance.Value = value; }
 
     /// <summary>Vertical anchored position of the panel's rectangle, canvas units; -250 is out of view.</summary>
     public float anchoredY = -250f;

@@ -8,10 +8,10 @@ namespace Coaster.Services;
 /// <summary>Reports the first run of an installation to the publisher's tracking server; tried at each start until it succeeds.</summary>
 public class TrackInstallsHandler : Component, IInstallTracker
 {
-    static TrackInstallsHandler instance;
+    static readonly RuntimeLocal<TrackInstallsHandler> instance = new(default(TrackInstallsHandler));
 
     /// <summary>The running tracker of this runtime, or null.</summary>
-    public static TrackInstallsHandler Instance { get => LiveInstance.Of(instance); private set => instance = value; }
+    public static TrackInstallsHandler Instance { get => LiveInstance.Of(instance.Value); private set => instance.Value = value; }
 
     /// <summary>Preference key holding "Increased" once the report succeeded.</summary>
     public const string ReportedKey = "CountIncreasedOnInstall";

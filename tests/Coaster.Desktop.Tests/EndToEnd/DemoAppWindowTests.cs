@@ -63,8 +63,9 @@ public class DemoAppWindowTests
             var log = Path.Combine(dir, "coaster.log");
             Assert.True(WaitFor(() => File.Exists(log) && ReadShared(log).Contains("scene 'Demo' loaded"), 30_000), "the demo scene never loaded");
             Thread.Sleep(300);
-            // Press and hold across frames: a press and release inside one frame is no click for raylib.
-            var click = new ProcessStartInfo("xdotool", ["mousemove", "200", "580", "mousedown", "1", "sleep", "0.25", "mouseup", "1"]);
+            // Move, then press and hold across frames: a press and release inside one frame is no click for
+            // raylib, and on a loaded machine a frame can take a good part of a second.
+            var click = new ProcessStartInfo("xdotool", ["mousemove", "200", "580", "sleep", "0.3", "mousedown", "1", "sleep", "1", "mouseup", "1"]);
             click.Environment["DISPLAY"] = display.Name;
             using (var x = Process.Start(click)!) x.WaitForExit(10_000);
 

@@ -114,7 +114,8 @@ public class GameRunTests
             // Slower than a headless run's first few thousand frames, well inside the check's limit.
             server.Faults.Set("/generate_204", PublisherFault.Delay(300));
             using var game = GameProcess.Start("--headless", "--data-dir", dir, "--publisher", server.BaseAddress.ToString());
-            Assert.True(game.WaitUntil(() => game.Output.Contains("scene 'Menupage' loaded"), 60), game.Output);
+            // Start-up hands over to the promo scene, whose picture then waits for the player.
+            Assert.True(game.WaitUntil(() => game.Output.Contains("scene 'BaseScene' loaded"), 60), game.Output);
             game.Signal(15);
             Assert.True(game.WaitForExit(30));
             Assert.DoesNotContain("connectivity check failed", game.Output);

@@ -20,18 +20,21 @@ public class LevelScreenshots
     [SkippableFact]
     public void LevelThreeFromIntroToLevelComplete()
     {
-        Skip.If(DemoApp.Find("xvfb-run") == null, "xvfb-run is not installed (Debian: xvfb xauth), so no window can open here");
+        Skip.If(VirtualDisplay.Unavailable != null, VirtualDisplay.Unavailable);
         Skip.If(!File.Exists(GameDll), $"the game's desktop build is missing at {GameDll}");
         var dir = DemoApp.TempDir("level3");
         try
         {
             string Png(string name) => Path.Combine(dir, name + ".png");
-            // At 30 frames a second: 2 s (intro), 16 s (at speed), 33 s (at the station), 50 s (result).
-            var psi = new ProcessStartInfo("xvfb-run", ["-a", "-s", "-screen 0 1280x720x24", "dotnet", GameDll,
-                "--data-dir", Path.Combine(dir, "data"), "--level", "3", "--coaster", "0", "--autopilot",
+            // Fixed steps of 1/30 s, so each frame is always the same moment: 2 s (intro), 16 s (at speed), 33 s (at the station), 50 s (result).
+            var psi = new ProcessStartInfo("dotnet", [GameDll,
+                "--data-dir", Path.Combine(dir, "data"), "--level", "3", "--coaster", "0", "--autopilot", "--fixed-step",
                 "--shots", $"60:{Png("intro")},480:{Png("chase")},1000:{Png("station")}",
                 "--frames", "1500", "--screenshot", Png("complete")])
             { RedirectStandardOutput = true, RedirectStandardError = true };
+            // A display of our own: parallel xvfb-run -a starts can race for the same display number.
+            using var display = VirtualDisplay.Start();
+            psi.Environment["DISPLAY"] = display.Name;
             var (exit, output) = DemoApp.Run(psi);
             Assert.True(exit == 0, $"the game exited with {exit}:\n{output}");
 

@@ -13,15 +13,18 @@ public class MenuScreenshots
     /// <summary>The window's last frame of <paramref name="scene"/>; <paramref name="extra"/> are further options of the game.</summary>
     internal static Picture Shoot(string scene, params string[] extra)
     {
-        Skip.If(DemoApp.Find("xvfb-run") == null, "xvfb-run is not installed (Debian: xvfb xauth), so no window can open here");
+        Skip.If(VirtualDisplay.Unavailable != null, VirtualDisplay.Unavailable);
         Skip.If(!File.Exists(GameDll), $"the game's desktop build is missing at {GameDll}");
         var dir = DemoApp.TempDir("menu");
         try
         {
             var png = Path.Combine(dir, "shot.png");
-            var psi = new ProcessStartInfo("xvfb-run", ["-a", "-s", "-screen 0 1280x720x24", "dotnet", GameDll,
-                "--data-dir", dir, "--scene", scene, "--frames", "200", "--screenshot", png, .. extra])
+            var psi = new ProcessStartInfo("dotnet", [GameDll,
+                "--data-dir", dir, "--scene", scene, "--fixed-step", "--frames", "200", "--screenshot", png, .. extra])
             { RedirectStandardOutput = true, RedirectStandardError = true };
+            // A display of our own: parallel xvfb-run -a starts can race for the same display number.
+            using var display = VirtualDisplay.Start();
+            psi.Environment["DISPLAY"] = display.Name;
             var (exit, output) = DemoApp.Run(psi);
             Assert.True(exit == 0 && File.Exists(png), $"the game exited with {exit}:\n{output}");
             var pic = new Picture(png);

@@ -59,6 +59,21 @@ public class HostPlatformTests
         Assert.Equal("xdg-open", UrlOpener.Command(address, OSPlatform.Linux).FileName);
     }
 
+    [Theory]
+    [InlineData("no-such-browser-here", false)] // cannot be started at all
+    [InlineData("false", false)]                // starts and reports failure
+    [InlineData("true", true)]
+    public void ABrowserThatCannotOpenThePageIsReported(string launcher, bool opens)
+    {
+        using var failed = new ManualResetEventSlim();
+        string reported = null;
+        UrlOpener.Open("market://details?id=com.x", a => { reported = a; failed.Set(); },
+            a => new System.Diagnostics.ProcessStartInfo(launcher, [a]) { UseShellExecute = false });
+        bool heard = failed.Wait(opens ? 1000 : 10_000);
+        Assert.Equal(!opens, heard);
+        if (!opens) Assert.Equal("https://play.google.com/store/apps/details?id=com.x", reported);
+    }
+
     [Fact]
     public void EveryEngineKeyIsMappedOnce()
     {
@@ -103,11 +118,11 @@ public class HostPlatformTests
     [Fact]
     public void PacerNeverReturnsBeforeTheFrameIsUp()
     {
-        // Only the lower bound: a loaded machine may make frames later, never earlier.
-        var pacer = new FramePacer();
-        pacer.Wait(50);
+        // Only the lower bound: a loaded machine may make frames later, never earlier. Counted from the
+        // pacer's start, since a late frame is caught up by the next ones returning early.
         var sw = System.Diagnostics.Stopwatch.StartNew();
+        var pacer = new FramePacer();
         for (int i = 0; i < 10; i++) pacer.Wait(50);
-        Assert.True(sw.Elapsed.TotalMilliseconds >= 190, $"10 frames at 50 fps took {sw.Elapsed.TotalMilliseconds:0} ms");
+        Assert.True(sw.Elapsed.TotalMilliseconds >= 195, $"10 frames at 50 fps took {sw.Elapsed.TotalMilliseconds:0} ms");
     }
 }

@@ -6,6 +6,7 @@ public class RuntimeLocalTests
 {
     static readonly RuntimeLocal<int> level = new(45);
     static readonly RuntimeLocal<string> name = new("Level");
+    static readonly RuntimeLocal<int> theme = new(1);
 
     [Fact]
     public void EachRuntimeStartsFromTheInitialValueAndKeepsItsOwn()
@@ -34,5 +35,23 @@ public class RuntimeLocalTests
             results[i] = level.Value;
         });
         Assert.Equal(Enumerable.Range(100, 8), results);
+    }
+
+    [Fact]
+    public void ReadsAllocateNothingWhenLocalsOfOneTypeOrTwoRuntimesAlternate()
+    {
+        var a = new Runtime();
+        var b = new Runtime();
+        int Read(Runtime rt)
+        {
+            rt.MakeCurrent();
+            return level.Value + theme.Value;
+        }
+        int sum = Read(a) + Read(b);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10_000; i++) sum += Read(i % 2 == 0 ? a : b);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+        Assert.Equal(46 * 10_002, sum);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Coaster.Engine.Core;
 using Coaster.Engine.Rendering;
 using Coaster.Engine.UI;
 
@@ -110,10 +111,16 @@ public class UiPointerTests
         world.Frame(new Vector2(50, 650), false);
         Assert.False(ui.IsPointerOverUi);
 
-        // A press on a plain panel is over the UI but not consumed.
-        world.Frame(Elsewhere, true);
-        Assert.Equal((true, false), (ui.IsPointerOverUi, ui.PointerConsumed));
-        world.Frame(Elsewhere, false);
+        // Whatever is drawn on top takes the press: a plain panel as much as a button, and the world
+        // sees neither the press nor its release.
+        var input = world.Runtime.Input;
+        var worldSaw = new List<(bool, bool, bool, bool)>();
+        var probe = new GameObject("Probe", world.Runtime).AddComponent<Coaster.Engine.Tests.Core.Recorder>();
+        probe.OnUpdate = () => worldSaw.Add((ui.PointerConsumed, input.GetMouseButtonDown(0), input.GetMouseButton(0), input.GetMouseButtonUp(0)));
+        foreach (var (at, down) in new[] { (Elsewhere, true), (Elsewhere, true), (Elsewhere, false), (new Vector2(50, 650), true), (new Vector2(50, 650), false) })
+            world.Frame(at, down);
+        Assert.Equal(new[] { (true, false, false, false), (true, false, false, false), (true, false, false, false), (false, true, true, false), (false, false, false, true) }, worldSaw);
+        GameObject.Destroy(probe.GameObject);
 
         // A press on a button is consumed from the press through the release, even when dragged off.
         var seen = new List<bool>();

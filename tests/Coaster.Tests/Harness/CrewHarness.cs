@@ -113,15 +113,12 @@ sealed class CrewHarness
     public string SceneName => Runtime.Scenes.ActiveScene?.Name;
     public float Time => Runtime.Time.Time;
 
-    public void Run(float seconds) => Host.RunSeconds(seconds);
+    public void Run(float seconds) => FixedFrames.Run(Host, seconds);
 
     /// <summary>Runs <paramref name="seconds"/>, calling <paramref name="each"/> after every frame.</summary>
-    public void Run(float seconds, Action each)
-    {
-        for (int i = 0, n = (int)MathF.Ceiling(seconds / Host.FrameDelta); i < n; i++) { Host.Step(); each(); }
-    }
+    public void Run(float seconds, Action each) => FixedFrames.Run(Host, seconds, () => { each(); return false; });
 
-    public bool RunUntil(Func<bool> condition, float maxSeconds) => Host.RunUntil(condition, maxSeconds);
+    public bool RunUntil(Func<bool> condition, float maxSeconds) => FixedFrames.Until(Host, condition, maxSeconds);
 
     /// <summary>Distance of the engine car along the main track (coarse).</summary>
     public float EngineS()

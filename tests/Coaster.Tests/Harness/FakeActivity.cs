@@ -18,9 +18,13 @@ internal sealed class FakeActivity : INativeActivity
         if (method == "Initilize") receiver = (string)args[0];
     }
 
+    /// <summary>Package ids the fake device reports installed.</summary>
+    public HashSet<string> InstalledApps { get; } = new();
+
     public T Call<T>(string method, params object[] args)
     {
         Calls.Add((method, args));
+        if (method == "isAppInstalled" && args.Length == 1 && args[0] is string package && InstalledApps.Contains(package) && true is T yes) return yes;
         return default;
     }
 

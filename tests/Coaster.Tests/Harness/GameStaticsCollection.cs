@@ -3,13 +3,13 @@ using Coaster.Menus;
 
 namespace Coaster.Tests;
 
-[CollectionDefinition(Name, DisableParallelization = true)]
+[CollectionDefinition(Name)]
 public sealed class GameStaticsCollection
 {
-    // The game carries state between scenes in statics; tests that read or set them run one at a time.
+    // Cross-scene state lives per runtime, so these tests run beside the others; the name stays for the tests that use it.
     public const string Name = "game statics";
 
-    /// <summary>Puts every cross-scene static back to the value a fresh start of the game has.</summary>
+    /// <summary>Puts every cross-scene value of the current runtime back to what a fresh start of the game has.</summary>
     public static void Reset()
     {
         MainMenu.Themeselected = 1;

@@ -10,10 +10,10 @@ using Coaster.Scenes.Hud;
 
 namespace Coaster.Tests;
 
-[CollectionDefinition(Name, DisableParallelization = true)]
+[CollectionDefinition(Name)]
 public sealed class HudCollection
 {
-    // The HUD carries mute, level and save point across scenes in statics: one test at a time.
+    // Mute, level and save point live per runtime, so these tests run beside the others.
     public const string Name = "hud statics";
 }
 
@@ -115,7 +115,7 @@ sealed class HudWorld
         Host.Step();
     }
 
-    public void Seconds(float s) => Host.RunSeconds(s);
+    public void Seconds(float s) => FixedFrames.Run(Host, s);
 
     public string Clock => Ui.Timertext.GetComponent<TextMesh>().Text;
 

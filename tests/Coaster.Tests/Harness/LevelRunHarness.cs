@@ -37,11 +37,11 @@ sealed class LevelRunHarness : IDisposable
     /// <summary>Runs until the run ends or <paramref name="seconds"/> of game time pass.</summary>
     public RunReport Play(float seconds = 300f)
     {
-        Host.RunUntil(() => Reporter.Report != null, seconds);
+        FixedFrames.Until(Host, () => Reporter.Report != null, seconds);
         return Reporter.Report;
     }
 
-    public bool RunUntil(Func<bool> condition, float seconds) => Host.RunUntil(condition, seconds);
+    public bool RunUntil(Func<bool> condition, float seconds) => FixedFrames.Until(Host, condition, seconds);
 
     /// <summary>Taps an active HUD object through the HUD camera, as a finger would.</summary>
     public void TapHud(string name)

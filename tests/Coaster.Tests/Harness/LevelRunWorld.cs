@@ -43,14 +43,14 @@ internal sealed class LevelRunWorld : IDisposable
         go.AddComponent<ServerDataHandler>();
         Ads = go.AddComponent<RecordingAds>();
         Games = go.AddComponent<RecordingGames>();
-        Host.RunUntil(() => ActiveScene == "Menupage", 5f);
+        FixedFrames.Until(Host, () => ActiveScene == "Menupage", 5f);
         // As if online with an interstitial loaded, so showing one reaches the adapter.
         var hub = go.GetComponent<PluginManager>();
         hub.isInternetAvailable = true;
         hub.LoadedAd = (int)ADS.MEDIATION;
         Ads.Calls.Clear();
         Runtime.Scenes.LoadScene(scene);
-        Host.RunUntil(() => ActiveScene == scene, 5f);
+        FixedFrames.Until(Host, () => ActiveScene == scene, 5f);
         Host.Step();
     }
 

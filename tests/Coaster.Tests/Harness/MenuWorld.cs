@@ -63,7 +63,7 @@ internal sealed class MenuWorld : IDisposable
         Runtime.MakeCurrent();
         Runtime.Scenes.LoadScene(Menupage);
         Host.Step(2);
-        Host.RunSeconds(settle);
+        FixedFrames.Run(Host, settle);
     }
 
     /// <summary>Starts a hub with recording ads and a recording native side that hands off to the menu.</summary>
@@ -78,8 +78,8 @@ internal sealed class MenuWorld : IDisposable
         go.AddComponent<ServerDataHandler>();
         go.AddComponent<BridgeManager_Orlun>();
         Ads = go.AddComponent<MenuAds>();
-        Host.RunUntil(() => ActiveScene == Menupage, 5f);
-        Host.RunSeconds(settle);
+        FixedFrames.Until(Host, () => ActiveScene == Menupage, 5f);
+        FixedFrames.Run(Host, settle);
     }
 
     /// <summary>The object named <paramref name="name"/> with a collider that the menu camera shows on screen.</summary>
@@ -105,7 +105,7 @@ internal sealed class MenuWorld : IDisposable
     public void Tap(string name, float after = 2.5f)
     {
         Host.Tap(Screenpoint(Button(name).Transform.Position));
-        Host.RunSeconds(after);
+        FixedFrames.Run(Host, after);
     }
 
     public Vector2 Screenpoint(Vector3 world)

@@ -18,9 +18,11 @@ namespace Coaster.Tests;
 
 /// <summary>
 /// The whole game from its start-up scene, offline, played by a seeded random player: taps on buttons
-/// and anywhere, drags, the back key, held arrows, the app going to the background and losing focus.
-/// It records the scenes it reached, the error lines of its own runtime, and every drop of stored
-/// progress that no tap or race entry explains.
+/// and anywhere, taps on overlays, drags and swipes of the level grid, the back key held and tapped,
+/// held arrows, the app going to the background and losing focus. Every other seed plays as if online
+/// with the exit page as the back key's last step. It records the scenes it reached, the error lines
+/// of its own runtime, every drop of stored progress that no tap or race entry explains, and the faults
+/// of the interface: a stale back-key entry, an overlay that lets a tap through, two pages up at once.
 /// </summary>
 internal sealed class Monkey : IDisposable
 {
@@ -45,6 +47,10 @@ internal sealed class Monkey : IDisposable
     readonly Random rng;
     readonly List<string> errors = new();
     readonly List<string> drops = new();
+    readonly List<string> faults = new();
+    // World tap lines logged while the monkey was tapping an overlay's backdrop.
+    readonly List<string> throughoverlay = new();
+    bool overlaytap;
     readonly Queue<string> trace = new();
     readonly List<(GameObject go, Vector2 at, int weight)> targets = new();
     FakeActivity activity;
@@ -85,6 +91,7 @@ internal sealed class Monkey : IDisposable
             Visited.Add(s.Name);
             Note("scene " + s.Name);
             if (ThemeSceneNames.Contains(s.Name) && MainMenu.isMultiplayer) raceLoad = true;
+            if (seed % 2 == 0) Online();
         };
         Runtime.Scenes.LoadScene(0);
         Launches++;
@@ -107,6 +114,8 @@ internal sealed class Monkey : IDisposable
     public IReadOnlyList<string> Errors => errors;
     /// <summary>Drops of coins or unlock counters that no purchase explains, and negative balances.</summary>
     public IReadOnlyList<string> Drops => drops;
+    /// <summary>Stale back-key entries, overlays that let a tap through, two menu pages up at once.</summary>
+    public IReadOnlyList<string> Faults => faults;
     public int Actions { get; private set; }
     /// <summary>The last actions and scene loads, oldest first: the way to a fault.</summary>
     public IEnumerable<string> Trace => trace;
@@ -151,10 +160,13 @@ internal sealed class Monkey : IDisposable
         }
         if (riding && rng.Next(2) == 0) { Step(rng.Next(15, 120)); return; }
         int roll = rng.Next(100);
-        if (roll < 45) TapButton();
-        else if (roll < 55) { var p = RandomPoint(); Note($"tap at {p}"); Tap(p); }
-        else if (roll < 63) Drag();
-        else if (roll < 67) Hold(Engine.Input.Key.Escape, 1);
+        if (roll < 42) TapButton();
+        else if (roll < 50) { var p = RandomPoint(); Note($"tap at {p}"); Tap(p); }
+        else if (roll < 56) Drag();
+        else if (roll < 59) Hold(Engine.Input.Key.Escape, rng.Next(1, 20));
+        else if (roll < 62) Quicktap(Engine.Input.Key.Escape);
+        else if (roll < 66) TapOverlay();
+        else if (roll < 70) SwipeGrid();
         else if (roll < 80) Arrows();
         else if (roll < 84) Background();
         else if (roll < 87) Unfocus();
@@ -176,6 +188,62 @@ internal sealed class Monkey : IDisposable
         }
         // Pages move in and out over a second or two; a player mostly waits for them, sometimes not.
         Step(rng.Next(4) == 0 ? rng.Next(1, 20) : rng.Next(30, 100));
+    }
+
+    /// <summary>A tap on a backdrop of an interface overlay (no control under it): nothing behind may answer.</summary>
+    void TapOverlay()
+    {
+        // Best where a button of the game lies under the overlay: that is where a leaking tap shows.
+        FindTargets();
+        var points = targets.Where(t => t.go.GetComponent<UiSelectable>() == null).Select(t => t.at).ToList();
+        for (int i = 0; i < 10; i++) points.Add(RandomPoint());
+        foreach (var p in points.OrderBy(_ => rng.Next()))
+        {
+            var graphic = Runtime.Ui.Raycast(p);
+            if (graphic == null || graphic.GetComponentInParent<UiSelectable>() != null) continue;
+            Note($"tap overlay {graphic.Name} at {p}");
+            overlaytap = true;
+            Tap(p);
+            overlaytap = false;
+            Step(rng.Next(1, 30));
+            return;
+        }
+        Step(5);
+    }
+
+    /// <summary>A horizontal swipe across the level grid while the level page is up.</summary>
+    void SwipeGrid()
+    {
+        var page = Levelselectionpage.Obj;
+        if (page == null || !page.Islevelopened || !page.Maskcam) { Step(5); return; }
+        var cam = Camera.Main;
+        var c = cam.WorldToScreenPoint(page.Maskcam.Transform.Position);
+        float reach = Runtime.Screen.Width * 0.3f;
+        var a = new Vector2(c.X + (float)(rng.NextDouble() * 2 - 1) * reach, c.Y);
+        var b = new Vector2(a.X + (float)(rng.NextDouble() * 2 - 1) * reach, c.Y + rng.Next(-20, 20));
+        int frames = rng.Next(2, 15);
+        Note($"swipe grid {a} {b} {frames}");
+        Stroke(a, b, frames);
+        Step(rng.Next(10, 60));
+    }
+
+    /// <summary>A key pressed and released between two frames.</summary>
+    void Quicktap(Key key)
+    {
+        Note($"quick tap {key}");
+        Runtime.Input.SetKey(key, true);
+        Runtime.Input.SetKey(key, false);
+        Step(rng.Next(1, 40));
+    }
+
+    /// <summary>Plays on as if online, with the exit page as the back key's last step.</summary>
+    void Online()
+    {
+        var hub = Coaster.Services.PluginManager.Instance;
+        var config = Coaster.Services.ServerDataHandler.Instance?.BaseData;
+        if (hub == null || config == null) return;
+        hub.isInternetAvailable = true;
+        config.exitPageAdType = 2;
     }
 
     void Background()
@@ -212,6 +280,12 @@ internal sealed class Monkey : IDisposable
         var b = RandomPoint();
         int frames = rng.Next(2, 20);
         Note($"drag {a} {b} {frames}");
+        Stroke(a, b, frames);
+    }
+
+    /// <summary>A press at <paramref name="a"/> moved to <paramref name="b"/> over <paramref name="frames"/> frames, then released.</summary>
+    void Stroke(Vector2 a, Vector2 b, int frames)
+    {
         tapping = true;
         Host.PointerDown(a);
         Step(1);
@@ -328,11 +402,39 @@ internal sealed class Monkey : IDisposable
         raceLoad = false;
         for (int i = 0; i < counters.Length; i++)
             if (counters[i] < old[i]) drops.Add($"{at}: unlock counter {i} {old[i]} -> {counters[i]}");
+        Checkinterface(at);
+    }
+
+    void Checkinterface(string at)
+    {
+        var stack = Coaster.Services.PluginManager.Instance?.Service<Coaster.Services.StackManager>();
+        if (stack != null)
+            foreach (var entry in stack.pages)
+                foreach (var target in new[] { entry.fun?.Target, entry.function?.Target, entry.functionSceneObject?.Target })
+                    if (target is Component c && (!c || !c.GameObject.ActiveInHierarchy))
+                        Fault(at, $"stale back-key entry of {c.GetType().Name}");
+        if (Runtime.Scenes.ActiveScene?.Name == MenuScene.Name && Menupages.Up() is { Count: > 1 } up)
+            Fault(at, $"two pages up at once: {string.Join(", ", up)}");
+        if (throughoverlay.Count > 0)
+        {
+            Fault(at, $"a tap on an overlay reached the game behind it: {string.Join("; ", throughoverlay)}");
+            throughoverlay.Clear();
+        }
+    }
+
+    readonly HashSet<string> faultkinds = new();
+
+    // The first frame of each kind of fault, so a fault that lasts does not flood the report.
+    void Fault(string at, string what)
+    {
+        if (faultkinds.Add(what)) faults.Add($"{at}: {what}");
     }
 
     void OnLog(LogLevel level, string text)
     {
-        if (level < LogLevel.Error || Runtime.Current != Runtime) return;
+        if (Runtime.Current != Runtime) return;
+        if (overlaytap && (text.StartsWith("menu: ", StringComparison.Ordinal) || text.StartsWith("hud: tap", StringComparison.Ordinal))) throughoverlay.Add(text);
+        if (level < LogLevel.Error) return;
         foreach (var allowed in AllowedErrors)
             if (text.StartsWith(allowed, StringComparison.Ordinal)) return;
         errors.Add($"frame {Frames} in {Runtime.Scenes.ActiveScene?.Name}: {text}");

@@ -42,16 +42,12 @@ sealed class RideHarness
     public Checktrack Probe => Train.GetComponentInChildren<Checktrack>();
 
     /// <summary>Runs <paramref name="seconds"/>, checking rails under the probe and wheel overlap every step when <paramref name="watch"/>.</summary>
-    public void Run(float seconds, bool watch = false, Func<bool> until = null)
-    {
-        int steps = (int)MathF.Round(seconds * 50);
-        for (int i = 0; i < steps; i++)
+    public void Run(float seconds, bool watch = false, Func<bool> until = null) =>
+        FixedFrames.Run(Host, seconds, () =>
         {
-            Host.Step();
             if (watch) Watch();
-            if (until != null && until()) return;
-        }
-    }
+            return until != null && until();
+        });
 
     void Watch()
     {

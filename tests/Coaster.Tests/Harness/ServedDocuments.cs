@@ -7,11 +7,13 @@ internal sealed class ServedDocuments : IDisposable
 {
     public string Folder { get; } = Path.Combine(Path.GetTempPath(), "coaster-served-" + Guid.NewGuid().ToString("N"));
 
-    public ServedDocuments(Action<JsonObject> editBase)
+    public ServedDocuments(Action<JsonObject> editBase, Action<JsonObject> editCommon = null)
     {
         Directory.CreateDirectory(Folder);
         string packaged = Path.Combine(AppContext.BaseDirectory, "content", "config");
-        File.Copy(Path.Combine(packaged, "common.json"), Path.Combine(Folder, "common.json"));
+        var common = JsonNode.Parse(File.ReadAllText(Path.Combine(packaged, "common.json"))).AsObject();
+        editCommon?.Invoke(common);
+        File.WriteAllText(Path.Combine(Folder, "common.json"), common.ToJsonString());
         var based = JsonNode.Parse(File.ReadAllText(Path.Combine(packaged, "base.json"))).AsObject();
         editBase(based);
         File.WriteAllText(Path.Combine(Folder, "base.json"), based.ToJsonString());

@@ -52,6 +52,17 @@ internal sealed class ServicesWorld : IDisposable
         Host.Step(2);
     }
 
+    /// <summary>As <see cref="Start"/>, with the kit's own promotion handlers taken off the hub before its services start.</summary>
+    public void StartWithoutPromos()
+    {
+        Runtime.MakeCurrent();
+        Runtime.Scenes.LoadScene(0);
+        Host.Step(1);
+        foreach (var c in Hub.GameObject.GetComponents<Component>())
+            if (c is IPromoAssetHandler or IVideoPromoLoader) GameObject.Destroy(c);
+        Host.Step(1);
+    }
+
     public static BuildSettings Offline() => new() { RequestTimeoutSeconds = 2 };
 
     public static BuildSettings Online(PublisherServer.PublisherServer server)
@@ -73,13 +84,20 @@ internal sealed class ServicesWorld : IDisposable
         return get();
     }
 
-    /// <summary>Steps frames, sleeping a little between them, until the condition holds or real time runs out.</summary>
-    public bool RunPaced(Func<bool> condition, double realSeconds = 10)
+    /// <summary>
+    /// Steps frames, sleeping a little between them, until the condition holds or real time runs out.
+    /// For waits on loopback replies, which come in real time: pacing the frames keeps the game time that
+    /// the services' other waits count (ad delays, toasts, animations) close to the time the replies take.
+    /// </summary>
+    public bool RunPaced(Func<bool> condition, double realSeconds = 10) => RunPaced(Host, condition, realSeconds);
+
+    /// <summary>As the instance method, for any headless host.</summary>
+    public static bool RunPaced(HeadlessHost host, Func<bool> condition, double realSeconds)
     {
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed.TotalSeconds < realSeconds)
         {
-            Host.Step();
+            host.Step();
             if (condition()) return true;
             Thread.Sleep(2);
         }
@@ -104,6 +122,8 @@ internal sealed class ServicesWorld : IDisposable
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class ServicesRuntimeCollection
 {
-    // The services keep static current instances and a static queue; their tests run one at a time.
+    // Two things here are one per process: the main-thread queue (other threads feed it with no game of
+    // their own, and every start-up scene's executor drains and resets it) and the log, whose lines
+    // several of these tests count by the kit's own texts. So the tests that start the services run alone.
     public const string Name = "services runtime";
 }

@@ -31,6 +31,34 @@ public class LevelRunOutcomeTests
     }
 
     [Fact]
+    public void ATrainThatReachesItsLastStationAfterTheTimeRanOutCompletesNothing()
+    {
+        using var run = new LevelRunHarness(1, coaster: 0);
+        // Into the last station's finish volume: the stop is counted 3 s later.
+        Assert.True(run.RunUntil(() => RollerCoaster_Engine.Obj?._engineref[0].IsInvoking("Checkfinish") == true, 200f), "the train never reached its station");
+        var ui = UIcontrol.Obj;
+        Assert.Equal(ui.Leveltarget - 1, ui.Checkleveltarget);
+        ui.Timervalue = 0f; // the time runs out on the next tick
+        Assert.True(run.RunUntil(() => ui.Levelfailset.ActiveSelf, 4f), "no failure panel");
+        run.Host.RunSeconds(10f);
+        Assert.False(ui.Islevelcomplete);
+        Assert.NotEqual("Levelcomplete", run.Runtime.Scenes.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void TheRidersOfAShippedLevelHaveVoicesAndCryOutInACrash()
+    {
+        using var run = new LevelRunHarness(1, coaster: 0);
+        Assert.True(run.RunUntil(() => RollerCoaster_Engine.Obj != null && Riders().Any(r => r.OnCart), 30f), "no rider sat down");
+        Assert.True(Riders().All(r => Coaster.Riders.Ridervoices.Screams.Contains(r.Thisaudio.Clip)), "a rider has no scream");
+        Coaster.Riders.Charactercontrollernew.obj.Allpassengerscrashed(); // as a crash into an obstacle does
+        Assert.True(run.RunUntil(() => Riders().Any(r => r.Thisaudio.IsPlaying && Coaster.Riders.Ridervoices.Crashes.Contains(r.Thisaudio.Clip)), 3f),
+            "no rider cried out in the crash");
+
+        Coaster.Riders.Characteranim[] Riders() => run.Runtime.Objects.FindObjectsOfType<Coaster.Riders.Characteranim>(false);
+    }
+
+    [Fact]
     public void RetryAfterASavePointStartsThereWithoutTheIntro()
     {
         using var run = new LevelRunHarness(4, coaster: 0);

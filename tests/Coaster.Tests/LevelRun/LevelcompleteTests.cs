@@ -104,6 +104,20 @@ public class LevelcompleteTests
     }
 
     [Fact]
+    public void TheScreenClearsTheSavePointSoTheNextLevelStartsAtItsStation()
+    {
+        using var world = Finish(1, 3, 3, before: _ =>
+        {
+            UIcontrol.Savepointpos = new System.Numerics.Vector3(10f, 2f, 30f);
+            UIcontrol.Savepointrot = new System.Numerics.Vector3(0f, 90f, 0f);
+            UIcontrol.Pickpoint = 2;
+            UIcontrol.Leveltargetsaved = 2;
+        });
+        Assert.Equal((System.Numerics.Vector3.Zero, System.Numerics.Vector3.Zero, 0, 0),
+            (UIcontrol.Savepointpos, UIcontrol.Savepointrot, UIcontrol.Pickpoint, UIcontrol.Leveltargetsaved));
+    }
+
+    [Fact]
     public void TheGiftCardSlidesInAndOutAndItsBackdropGoesAfterFourSeconds()
     {
         using var world = Finish(1, 25, 25);
@@ -191,12 +205,15 @@ public class LevelcompleteTests
     }
 
     [Theory]
-    [InlineData(false, true, false)]   // not rated yet: the rate prompt
-    [InlineData(true, false, true)]    // rated: the share prompt instead
-    public void NextOnARateListLevelOffersTheRightPrompt(bool rated, bool rate, bool share)
+    [InlineData(false, true, false, false)]   // not rated yet: the rate prompt
+    [InlineData(true, false, true, false)]    // rated: the share prompt instead
+    [InlineData(false, true, false, true)]    // each answered "no" by the back key
+    [InlineData(true, false, true, true)]
+    public void NextOnARateListLevelOffersTheRightPrompt(bool rated, bool rate, bool share, bool backkey)
     {
         using var world = Finish(1, 12, 12, hub: true);
         ServerDataHandler.Instance.BaseData.RatePopUp = new RatePopUp { isEnabled = true, levelNumbers = { 12 } };
+        ServerDataHandler.Instance.BaseData.SharePopUp.message = "Share the ride, get more coasters";
         GameDataHandler.Instance.GameData.isRated = rated;
         var screen = RollerCoaster_Levelcomplete.obj;
         world.Host.RunSeconds(1.5f);
@@ -207,8 +224,16 @@ public class LevelcompleteTests
         Assert.Equal(rate, screen._ratepop.GetComponent<Resultpopup>().IsShowing);
         Assert.Equal(share, screen.Shareunlockpopup.IsShowing);
         Assert.Equal(rate ? "Done" : "", world.Runtime.Prefs.GetString("RatedAlready"));
+        if (share)
+        {
+            Assert.Equal("Share the ride, get more coasters", screen.Shareunlockpopup.Message.Text);
+            Assert.False(screen.levelCompletePage.ActiveSelf);
+        }
 
-        world.TapOn(rate ? "RateNo" : "Sharenobtn");
+        // The back key answers the prompt as its "no" would, rather than stacking the quit page over it.
+        if (backkey) screen.Backkey();
+        else world.TapOn(rate ? "RateNo" : "Sharenobtn");
+        Assert.False(screen.Quitpage.ActiveSelf);
         world.Host.RunSeconds(0.5f);
         Assert.Equal("Menupage", world.ActiveScene);
         Assert.True(MainMenu._lvlSelection);

@@ -71,6 +71,12 @@ public sealed class RunControlTests
         Assert.False(w.Train.Iscrashed || w.Train.Isstop);
         w.Seconds(3f);
         Assert.Equal("0:00", w.Clock);
+        // Rolling on into a barrier wrecks the train, but the run has failed once already: the failure does not come again.
+        Assert.False(music.IsPlaying);
+        w.Train.Damagecart(false, 5, "gate");
+        w.Seconds(2.2f);
+        Assert.False(music.IsPlaying, "the failure tune played a second time");
+        Assert.Equal(1, ads.Failed);
     }
 
     [Fact]
@@ -206,8 +212,30 @@ public sealed class RunControlTests
         Assert.True(HudWorld.Shown(w.Ui.Levelfailset));
         Assert.False(HudWorld.Shown(w.Ui.Verticalset) || HudWorld.Shown(w.Ui.Controlset) || HudWorld.Shown(w.Ui.Pauseset));
         Assert.Equal(1f, w.Runtime.Time.TimeScale);
-        w.Host.PressKey(Key.Escape); // after the run a quit request closes the game
-        Assert.True(w.Runtime.App.QuitRequested);
+        // After the run the back key asks before the game closes; here the menu's quit page asks.
+        var quit = new GameObject("QuitPage").AddComponent<QuitPage>(q => q.Quit_Page = new GameObject("Quit_Page"));
+        foreach (bool asking in new[] { true, false })
+        {
+            w.Runtime.Input.SetKey(Key.Escape, true);
+            w.Seconds(0.5f); // held
+            w.Runtime.Input.SetKey(Key.Escape, false);
+            w.Seconds(0.1f);
+            Assert.False(w.Runtime.App.QuitRequested);
+            Assert.Equal(asking, quit.IsShown); // the next press closes the question again
+        }
+    }
+
+    [Fact]
+    public void TheBackKeyWhilePausedResumesInsteadOfStackingTheQuitPage()
+    {
+        var w = new HudWorld(tune: ui => Limit(ui, 60f));
+        w.Seconds(5.2f);
+        w.Tap("Pause");
+        w.Host.PressKey(Key.Escape);
+        Assert.False(HudWorld.Shown(w.Ui.Quitpage));
+        Assert.False(HudWorld.Shown(w.Ui.Pauseset));
+        Assert.Equal(1f, w.Runtime.Time.TimeScale);
+        Assert.True(HudWorld.Shown(w.Ui.Verticalset));
     }
 
     [Theory]

@@ -84,8 +84,8 @@ public class ScreenFittingTests
     [InlineData(true, false)]   // perspective camera
     public void WithoutAnOrthographicCameraTheFactorIsLeftAlone(bool withCamera, bool orthographic)
     {
-        RollerCoaster_UIResolutionSet.Multiplier = 1.25f;
         var runtime = new Runtime();
+        RollerCoaster_UIResolutionSet.Multiplier = 1.25f;
         Camera cam = withCamera ? new GameObject("Cam").AddComponent<Camera>(c => c.Orthographic = orthographic) : null;
         new GameObject("Fit").AddComponent<RollerCoaster_UIResolutionSet>(f => f.UICamera = cam);
         Assert.Equal(1.25f, RollerCoaster_UIResolutionSet.Multiplier);

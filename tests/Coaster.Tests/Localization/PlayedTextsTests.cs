@@ -4,15 +4,17 @@ namespace Coaster.Tests.Localization;
 
 /// <summary>
 /// The texts a game shows while it is played: toasts, results, panels that open on the way. A random
-/// player plays in a language picked in the game, and every second every text is read again.
+/// player plays in a language picked in the game (and picks others when it taps the settings' list),
+/// and every second every text is read again.
 /// </summary>
 [Collection(GameStaticsCollection.Name)]
 public class PlayedTextsTests
 {
     [Theory]
-    [InlineData("german", 16)]
-    [InlineData("russian", 39)]
-    [InlineData("turkish", 2)]
+    // Seeds whose player gets as far as a level.
+    [InlineData("german", 1)]
+    [InlineData("russian", 3)]
+    [InlineData("turkish", 18)]
     public void WhatARandomPlayerSeesComesFromTheTablesAndFits(string language, int seed)
     {
         using var monkey = new Monkey(seed);
@@ -25,9 +27,8 @@ public class PlayedTextsTests
             monkey.Play(until);
             faults.AddRange(TextAudit.Sources(monkey.Runtime));
             faults.AddRange(TextAudit.Fits(monkey.Runtime));
-            Assert.Equal(language, Languages.Current);
         }
-        Assert.True(monkey.Visited.Count > 3, "the player saw only " + string.Join(", ", monkey.Visited));
+        Assert.True(monkey.Visited.Contains("Theme_1"), "the player saw only " + string.Join(", ", monkey.Visited));
         Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct().Take(40)));
     }
 }

@@ -11,7 +11,7 @@ namespace Coaster.Tests.Localization;
 /// Reads every 3D and interface text of a running game, shown or hidden, and names each one a player
 /// could read that does not come from the language tables in the chosen language, that follows a key
 /// a language lacks, that was not relabelled after a change of language, or that does not fit its box.
-/// Texts without letters (counts, prices, times) need no table.
+/// Texts without letters (counts, prices, times) and texts marked as outside data need no table.
 /// </summary>
 internal static class TextAudit
 {
@@ -25,6 +25,8 @@ internal static class TextAudit
         var mirrors = Mirrors(runtime);
         runtime.Objects.Walk(go =>
         {
+            // Data from outside (a promoted game's name, an address) is shown as it comes.
+            if (go.GetComponent<DataText>() != null) return;
             foreach (var c in go.Components)
             {
                 switch (c)
@@ -60,7 +62,7 @@ internal static class TextAudit
                 faults.Add($"{language}: {path} shows '{text}', not '{observer.key}' in the chosen language");
             return;
         }
-        if (string.IsNullOrEmpty(text) || !text.Any(char.IsLetter) || IsAddress(text)) return;
+        if (string.IsNullOrEmpty(text) || !text.Any(char.IsLetter)) return;
         var normal = Normal(text);
         if (!shown.Any(p => p.IsMatch(normal))) faults.Add($"{language}: {path} shows '{text}', which is no text of the tables in this language");
     }
@@ -145,10 +147,6 @@ internal static class TextAudit
         foreach (var f in runtime.Objects.FindObjectsOfType<setLanguageText>(true)) foreach (var m in f.mirrors) if (m != null) set.Add(m);
         return set;
     }
-
-    // A web address shown as it is (the desktop's stand-in for a page) has no words to translate.
-    static bool IsAddress(string text) =>
-        Uri.TryCreate(text.Trim(), UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https";
 
     static string Normal(string s) => Regex.Replace(s ?? "", @"\s+", " ").Trim();
 

@@ -49,6 +49,25 @@ public class ButtonFeedbackTests
     }
 
     [Fact]
+    public void AfterAPressEachPartReturnsToItsOwnColour()
+    {
+        var w = new ButtonWorld();
+        var ink = new Color(0.1f, 0.12f, 0.3f);
+        var caption = new GameObject("Caption", w.Button.Transform).AddComponent<TextMesh>(t => t.Color = ink);
+        w.Face.Color = new Color(1f, 0.8f, 0.2f);
+        foreach (int _ in new[] { 1, 2 })
+        {
+            w.Host.PointerDown(w.Centre);
+            w.Host.RunSeconds(0.3f);
+            Assert.True(caption.Color.B < ink.B, "the caption did not darken with the press");
+            w.Host.PointerUp();
+            w.Host.RunSeconds(0.5f);
+            Assert.Equal(ink, caption.Color);
+            Assert.Equal(new Color(1f, 0.8f, 0.2f), w.Face.Color);
+        }
+    }
+
+    [Fact]
     public void SlidingOffBeforeReleaseRestoresTheButtonWithoutAClick()
     {
         var w = new ButtonWorld();

@@ -62,8 +62,10 @@ public class DailyBonusTests
         var popup = MainMenu_popup();
         Assert.Equal(1f, popup.Transform.LocalScale.X);
         var ui = popup.GetComponent<DailyBonusUIHandler>();
-        Assert.Equal(new[] { true, true, true, false, false, false, false }, ui.TickImg.Select(t => t.ActiveSelf));
+        // Days before today ticked; today shows its claim marker, not yet its tick.
+        Assert.Equal(new[] { true, true, false, false, false, false, false }, ui.TickImg.Select(t => t.ActiveSelf));
         Assert.Equal(new[] { false, false, true, false, false, false, false }, ui._claim_txt.Select(t => t.ActiveSelf));
+        Assert.Equal("Tap today's gift to claim it", ui._ClaimBonusTimer.Text);
         // Only today's card takes a tap.
         Assert.Throws<InvalidOperationException>(() => world.Button("Day2"));
         int commits = world.Prefs.Commits;
@@ -75,6 +77,14 @@ public class DailyBonusTests
         world.Host.RunSeconds(1f);
         Assert.Equal(1600, world.Prefs.GetInt("Totalcash"));
         Assert.False(DailyBonusManager.isDailyBonusAvaliable);
+
+        // Opened again from the main panel: today ticked, nothing to claim, and no call to tap.
+        world.Tap("DailyBonus", 0.5f);
+        Assert.Equal(1f, popup.Transform.LocalScale.X);
+        Assert.Equal(new[] { true, true, true, false, false, false, false }, ui.TickImg.Select(t => t.ActiveSelf));
+        Assert.All(ui._claim_txt, c => Assert.False(c.ActiveSelf));
+        Assert.DoesNotContain("Tap", ui._ClaimBonusTimer.Text);
+        world.Tap("DailyBonus_BackBtn", 0.5f);
 
         // Restarted the same day: no popup.
         world.Runtime.Scenes.LoadScene("Menupage");
@@ -90,10 +100,11 @@ public class DailyBonusTests
         Stored(world, 1, 9, claimed: true);
         world.OpenMenu(1f);
         var ui = MainMenu_popup().GetComponent<DailyBonusUIHandler>();
-        Assert.All(ui.TickImg, t => Assert.True(t.ActiveSelf));
+        Assert.Equal(6, ui.TickImg.Count(t => t.ActiveSelf));
         Assert.True(ui._claim_txt[6].ActiveSelf);
         world.Tap("Day7", 1f);
         Assert.Equal(100 + 5000, world.Prefs.GetInt("Totalcash"));
+        Assert.All(ui.TickImg, t => Assert.True(t.ActiveSelf));
     }
 
     static GameObject MainMenu_popup() => Coaster.Menus.MainMenu.obj._dailyBonus_popup;

@@ -106,21 +106,63 @@ public class LevelPageTests
         Assert.Equal(tap ? "Theme_1" : "Menupage", world.ActiveScene);
     }
 
-    [Fact]
-    public void ASwipeMovesTheStripAtTwiceTheFingerWithinItsLimits()
+    [Theory]
+    [InlineData(1, 5)]
+    [InlineData(2, 2)]
+    public void ASwipeTurnsOnePageAndTheStripRestsOnWholePagesWithinTheTheme(int theme, int pages)
     {
-        using var world = OnLevelPage();
+        using var world = OnLevelPage(theme);
         var strip = Page.Levelset.Transform;
-        world.Drag(new Vector3(3f, 0.1f, 0), -3f);
+        float page = Coaster.Scenes.MenuScene.Pagewidth;
+        bool Lit(int i) => Page.Pagedots[i].GameObject.ActiveSelf && Page.Pagedots[i].Color.A > 0.9f;
+        Assert.Equal(pages, Page.Pagedots.Count(d => d.GameObject.ActiveSelf));
+        Assert.True(Lit(0));
+
+        // A short swipe still turns the page; the strip never stops between two.
+        world.Drag(new Vector3(3f, 0.1f, 0), -2f);
         world.Host.RunSeconds(1.2f);
-        Assert.InRange(strip.LocalPosition.X, -6.1f, -5.7f);
+        Assert.Equal(-page, strip.LocalPosition.X, 3);
+        Assert.True(Lit(1) && !Lit(0));
+        // A swipe that barely moves glides back to the page it started on.
+        world.Drag(new Vector3(3f, 0.1f, 0), 0.6f);
+        world.Host.RunSeconds(1.2f);
+        Assert.Equal(-page, strip.LocalPosition.X, 3);
         for (int i = 0; i < 6; i++)
         {
             world.Drag(new Vector3(7f, 0.1f, 0), -8f);
             world.Host.RunSeconds(1.2f);
         }
-        Assert.Equal(-77f, strip.LocalPosition.X, 2);
-        // Past the limit the strip holds; a later press glides it no further.
+        Assert.Equal(-(pages - 1) * page, strip.LocalPosition.X, 3);
+        Assert.True(Lit(pages - 1));
         Assert.True(Page.Isreleased);
+    }
+
+    [Fact]
+    public void TheStripIsDrawnAndTappedOnlyInsideItsFrame()
+    {
+        using var world = new MenuWorld(1680, 720).Returning();
+        world.OpenMenu(0.2f);
+        world.Prefs.SetInt(Levelselectionpage.LevelCounterKey(1), 12);
+        MainMenu.Themeselected = 1;
+        Page.Levelsup();
+        world.Host.RunSeconds(2f);
+        var menu = Engine.Rendering.Camera.Main;
+        var stripcam = Page.Maskcam.GetComponentInChildren<Engine.Rendering.Camera>();
+        Assert.Equal(0, menu.CullingMask & (1 << Stripmask.Layer));
+        Assert.All(Page.Levelset.GetComponentsInChildren<Engine.Core.Transform>(), t => Assert.Equal(Stripmask.Layer, t.GameObject.Layer));
+        // The strip camera's view is the frame's inside.
+        var frame = world.Screenpoint(Page.Maskcam.Transform.Find("Maskframe").Position);
+        var view = stripcam.Rect;
+        Assert.InRange(MathF.Abs(frame.X / 1680f - (view.X + view.Width / 2f)), 0f, 0.003f);
+        Assert.InRange(MathF.Abs(frame.Y / 720f - (view.Y + view.Height / 2f)), 0f, 0.003f);
+
+        // Half way to the second page, unlocked level 11 lies on screen but right of the frame: no tap reaches it.
+        Page.Levelset.Transform.LocalPosition = new Vector3(-4f, 0f, 0f);
+        var eleven = world.Screenpoint(Engine.Core.GameObject.Find("Level11").Transform.Position);
+        Assert.InRange(eleven.X, (view.X + view.Width) * 1680f + 20f, 1660f);
+        world.Host.Tap(eleven);
+        world.Host.RunSeconds(1.5f);
+        Assert.True(Page.Islevelopened);
+        Assert.Equal("Menupage", world.ActiveScene);
     }
 }

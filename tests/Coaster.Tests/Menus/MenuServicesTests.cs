@@ -67,14 +67,21 @@ public class MenuServicesTests
         Assert.Equal(1100, world.Prefs.GetInt("Totalcash"));
     }
 
-    [Fact]
-    public void AFacebookShareFromTheLevelPageUnlocksThirteenLevelsTwoSecondsLater()
+    /// <summary>A returning player with theme-1 levels up to 9, the hub online.</summary>
+    static MenuWorld OnlineWithNineLevels()
     {
-        using var world = new MenuWorld().Returning();
+        var world = new MenuWorld().Returning();
         Upgradepage.Firststartdefaults(world.Prefs);
         world.Prefs.SetInt("Levelsunlocked1", 9);
         world.StartWithHub();
         PluginManager.Instance.isInternetAvailable = true;
+        return world;
+    }
+
+    [Fact]
+    public void AFacebookShareFromTheLevelPageUnlocksThirteenLevelsTwoSecondsLater()
+    {
+        using var world = OnlineWithNineLevels();
         Levelselectionpage.Obj.Levelsup();
         world.Host.RunSeconds(1f);
         world.Tap("ShareToUnlockLev", 1.8f);
@@ -83,6 +90,47 @@ public class MenuServicesTests
         world.Host.RunSeconds(0.3f);
         Assert.Equal(13, world.Prefs.GetInt("Levelsunlocked1"));
         Assert.Equal(13, Levelselectionpage.Obj.Lockobj.Count(l => !l.ActiveSelf));
+    }
+
+    [Fact]
+    public void ShareToUnlockOnTheFifthCoasterUnlocksItAndNoLevels()
+    {
+        using var world = OnlineWithNineLevels();
+        world.Tap("Play");
+        for (int i = 0; i < 4; i++) world.Tap("Next", 0.4f);
+        world.Tap("ShareToUnlock", 0.5f);
+        world.Tap("Next", 0.4f); // paged on before the share's answer
+        world.Host.RunSeconds(2f);
+        Assert.True(Progress.IsUnlocked(world.Prefs, "Engineunolcked1", 4));
+        Assert.Equal(9, world.Prefs.GetInt("Levelsunlocked1"));
+    }
+
+    [Fact]
+    public void ALockedWorldAnUnaffordableCoasterAndALockedLevelSayWhatTheyNeed()
+    {
+        using var world = new MenuWorld().Returning();
+        Upgradepage.Firststartdefaults(world.Prefs);
+        world.StartWithHub();
+        List<string> Toasts() => world.Activity.Args("showMessage").Select(a => (string)a[0]).ToList();
+
+        world.Tap("Play");
+        world.Tap("Next", 0.4f);
+        int price = Upgradepage.Obj.Costdetails[1];
+        world.Tap("Buybutton", 2f);
+        Assert.Contains($"You need {price - 100} more coins for this coaster", Toasts());
+        Assert.True(RollerCoaster_Store.Obj.IsUp);
+
+        world.Tap("Storeback", 2.5f);
+        world.Tap("Previous", 0.4f);
+        world.Tap("Buybutton", 2f);
+        int stars = world.Prefs.GetInt("Collectedstars"), needs = RollerCoaster_Themeselection.Obj.Themeunlcokprice[1];
+        world.Tap("Lockedtheme2", 0.5f);
+        Assert.Contains($"Collect {needs - stars} more stars to open this world", Toasts());
+        Assert.False(Progress.IsUnlocked(world.Prefs, "Themeunlocked", 1));
+
+        world.Tap("Theme1", 2f);
+        world.Tap("Level4", 0.5f);
+        Assert.Contains("Finish level 1 to unlock the next level", Toasts());
     }
 
     [Fact]

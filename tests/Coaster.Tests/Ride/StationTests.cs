@@ -48,6 +48,21 @@ public sealed class StationTests
         Assert.Equal("Levelcomplete", h.SceneName);
     }
 
+    [Theory]
+    [InlineData(true)]  // on its way into the stop: held at the boom, the stop counted
+    [InlineData(false)] // no stop to come (its volume already passed): a barrier
+    public void ATrainAtFullSpeedNeverPassesTheClosedGate(bool stopping)
+    {
+        var h = Stations(1);
+        if (!stopping) h.Level.Root.Transform.Find("Station 1/Finishpoint").GameObject.SetActive(false);
+        float gate = 60 + Coaster.Scenes.Tracks.TrackBuilder.GateDistance;
+        h.Run(8f);
+        h.Run(12f, () => h.Lever = 1f);
+        Assert.True(h.EngineS() < gate + 3f, $"the train went through the gate to {h.EngineS():0} m");
+        Assert.Equal(stopping ? 1 : 0, h.Ui.Checkleveltarget);
+        Assert.Equal(stopping ? "" : "gate", h.Train.Crashcause);
+    }
+
     [Fact]
     public void StopReachedByACrashedTrainIsNotCounted()
     {

@@ -46,6 +46,26 @@ public sealed class TutorialTests
     }
 
     [Fact]
+    public void PausingDuringTheBrakeLessonResumesIntoTheLessonsFreeze()
+    {
+        var h = Level(1, "braketrigger");
+        h.Run(8.1f);
+        Perform(h, 1);
+        Assert.True(h.RunUntil(() => Scale(h) == 0f, 30f), "the brake lesson never froze the game");
+        h.Ui.Tap("Pause");
+        h.Ui.Tap("Resume");
+        Assert.Equal(0f, Scale(h));
+        Assert.True(h.Help.Deaccelobj.ActiveSelf);
+
+        // A pause before any lesson resumes into a running game.
+        var fresh = Level(1, "braketrigger");
+        fresh.Run(3f);
+        fresh.Ui.Tap("Pause");
+        fresh.Ui.Tap("Resume");
+        Assert.Equal(1f, Scale(fresh));
+    }
+
+    [Fact]
     public void Level2FreesTheSpeedLeverThenFreezesAtTheSwitch()
     {
         var h = Level(2, "turntrigger");

@@ -52,10 +52,15 @@ public class BridgeTests
 
         world.Runtime.MakeCurrent();
         var page = new GameObject("levels").AddComponent<ShareUnlockPage>();
-        world.Hub.NativeShare(NativeShare.FACEBOOK);
+        world.Hub.NativeShare(NativeShare.FACEBOOK, page.Unlock_13Levels);
         world.Host.RunSeconds(1.9f);
         Assert.Equal(0, page.Unlocks);
         world.Host.RunSeconds(0.2f);
+        Assert.Equal(1, page.Unlocks);
+
+        // A share that asked for no reward (the level-complete screen's) pays nobody.
+        world.Hub.NativeShare(NativeShare.FACEBOOK);
+        world.Host.RunSeconds(2.5f);
         Assert.Equal(1, page.Unlocks);
     }
 

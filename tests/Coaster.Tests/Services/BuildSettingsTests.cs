@@ -35,7 +35,7 @@ public class BuildSettingsTests
     {
         var s = BuildSettingsFile.Load(Path.Combine(AppContext.BaseDirectory, "content"));
         Assert.False(s.HasPublisher);
-        Assert.Equal("Menupage", s.NextScene);
+        Assert.Equal("BaseScene", s.NextScene);
         s.FacebookClientToken = "very-secret-token";
         s.AdMediationAppKey = "very-secret-key";
         Assert.DoesNotContain("very-secret", s.ToString());

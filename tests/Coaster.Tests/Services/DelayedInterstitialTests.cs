@@ -7,19 +7,12 @@ namespace Coaster.Tests.Services;
 [Collection(ServicesRuntimeCollection.Name)]
 public class DelayedInterstitialTests
 {
-    sealed class Pages : Component, IAnalytics
-    {
-        public readonly List<string> Reached = new();
-        public void SetReachedPage(string page) => Reached.Add(page);
-        public void SetReachedPage(string page, int levelNo) => Reached.Add($"{page} {levelNo}");
-    }
-
     static Task<AdsWorld> Start(bool alter) => AdsWorld.StartAsync(b =>
     {
         b["isalterAds"] = alter;
         b["AdsDelay"]!["LevelCompletedDelay"] = 0.5;
         b["AdsDelay"]!["LevelFailedDelay"] = 1.5;
-    }, go => go.AddComponent<Pages>());
+    }, go => go.AddComponent<RecordingPages>());
 
     static void Ready(AdsWorld w)
     {
@@ -34,7 +27,7 @@ public class DelayedInterstitialTests
     {
         using var log = new LogCapture("Level Failed Ad Called");
         await using var w = await Start(alter);
-        var pages = w.Hub.Service<Pages>();
+        var pages = w.Hub.Service<RecordingPages>();
         for (int failure = 0; failure < shown.Length; failure++)
         {
             Ready(w);
@@ -55,7 +48,7 @@ public class DelayedInterstitialTests
     public async Task LevelCompletedAndPauseToHomeWaitTheCompletedDelayInGameTime()
     {
         await using var w = await Start(false);
-        var pages = w.Hub.Service<Pages>();
+        var pages = w.Hub.Service<RecordingPages>();
         Ready(w);
         w.Hub.ShowLevelCompletedInterstitialAd();
         w.World.Host.RunSeconds(0.4f);

@@ -45,6 +45,11 @@ public class ExitPageTests
         Assert.True(page.GameObject.ActiveSelf);
         Assert.Same(picture, page.exitTexture.Texture);
         Assert.Equal(Vector2.Zero, page.exitTexture.Rect.Pivot);
+        // Drawn from its corner, the picture still lies inside the card, below the title.
+        var shown = page.exitTexture.Rect.GetScreenRect();
+        var card = page.GetComponentsInChildren<UiRect>().First(r => r.Name == "Card").GetScreenRect();
+        var title = page.GetComponentsInChildren<UiRect>().First(r => r.Name == "Title").GetScreenRect();
+        Assert.True(shown.X >= card.X && shown.XMax <= card.XMax && shown.Y >= card.Y && shown.YMax <= title.Y, $"picture {shown}, card {card}, title {title}");
         Assert.Same(page.callMethod, stack.Top);
         Assert.Single(stack.pages);
 

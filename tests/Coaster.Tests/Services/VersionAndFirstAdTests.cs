@@ -96,7 +96,8 @@ public class VersionAndFirstAdTests
         using var __ = docs;
         using var world = new ServicesWorld(ServicesWorld.Online(server), addServices: handlersPresent
             ? go => { go.AddComponent<HeldPromo>(); go.AddComponent<HeldAds>(); }
-            : null);
+            : null, start: handlersPresent);
+        if (!handlersPresent) world.StartWithoutPromos();
 
         Assert.True(world.RunPaced(() => world.InNextScene || world.Hub.State == StartupState.WaitingForFirstAd));
         world.Host.Step(30);

@@ -98,7 +98,9 @@ public static partial class HudBuilder
     static GameObject Figure(string name, Transform root, Vector3 at, string text, Color top, Color bottom)
     {
         var go = Picture(name, root, at, HudArt.Disc(2.4f, top, bottom), 51);
-        Label(name + "text", go.Transform, new Vector3(0, 0, -0.05f), text, 1.3f, Color.White, 2.1f);
+        var label = Label(name + "text", go.Transform, new Vector3(0, 0, -0.05f), text, 1.3f, Color.White, 2.1f);
+        // Over its own disc, which sits above the other HUD pictures.
+        label.GetComponent<TextMesh>().SortingOrder = 52;
         return go;
     }
 }

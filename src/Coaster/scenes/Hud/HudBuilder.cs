@@ -6,6 +6,7 @@ using Coaster.Engine.Physics;
 using Coaster.Engine.Rendering;
 using Coaster.LevelRun;
 using Coaster.Localization;
+using Coaster.Riders;
 using Coaster.Ride;
 
 namespace Coaster.Scenes.Hud;
@@ -68,6 +69,9 @@ public static partial class HudBuilder
         ui.Soundmanager = music;
         ui.Playbg = HudSounds.Music(world);
         ui.Levelfail = HudSounds.Fail;
+        // The riders take their voices from the HUD when they start.
+        ui.Screamsounds = Ridervoices.Screams;
+        ui.Crashsounds = Ridervoices.Crashes;
         Node(Hudpress.Clicksource, root, Vector3.Zero).AddComponent<AudioSource>();
 
         Buildclock(ui, root);

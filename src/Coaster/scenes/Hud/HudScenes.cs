@@ -22,7 +22,13 @@ public static class HudScenes
     static void Backdrop()
     {
         var go = new GameObject("Sky camera") { Tag = "MainCamera" };
-        go.AddComponent<Camera>(c => { c.ClearFlags = CameraClearFlags.SolidColor; c.BackgroundColor = Color.FromHex("#8FD3FF"); });
+        // Made before the HUD's own camera, which cannot yet see it to take the HUD layer off it.
+        go.AddComponent<Camera>(c =>
+        {
+            c.ClearFlags = CameraClearFlags.SolidColor;
+            c.BackgroundColor = Color.FromHex("#8FD3FF");
+            c.CullingMask = ThemeScene.WorldCullingMask;
+        });
     }
 
     public static void BuildHud()
@@ -37,7 +43,8 @@ public static class HudScenes
         var ui = HudBuilder.Build();
         // Straight to the levers: the run controller never starts, so no intro, clock or panels.
         ui.Enabled = false;
-        foreach (var go in new[] { ui.Timertext, ui.Pausebtn, ui.Controlset, ui.Retrybg, ui.Retrybtn }) go.SetActive(false);
+        foreach (var go in new[] { ui.Timertext, ui.Pausebtn, ui.Controlset, ui.Retrybg, ui.Retrybtn, ui.backStrip, ui.threeImg, ui.twoImg, ui.oneImg, ui.goImg })
+            go.SetActive(false);
         var readout = new GameObject("Levervalue") { Layer = HudBuilder.Layer };
         readout.Transform.Position = new Vector3(0, 1.5f, HudBuilder.Plane);
         readout.AddComponent<TextMesh>(t => { t.Anchor = TextAnchor.MiddleCenter; t.FontSize = 64; t.CharacterSize = 0.1f; t.Bold = true; });

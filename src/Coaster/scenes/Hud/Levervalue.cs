@@ -18,6 +18,6 @@ public sealed class Levervalue : Component
         // Refilled only when the value moves; the language switch refills it on its own.
         if (t == null || text == shown) return;
         shown = text;
-        Texts.Put(t, text);
+        Texts.Put(t, text, 8f);
     }
 }

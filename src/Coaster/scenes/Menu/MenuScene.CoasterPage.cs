@@ -88,7 +88,7 @@ public static partial class MenuScene
             u.Speedtextdetails = Speeds;
             u.Trailertextdetails = Trailers;
             u.Capacitydetails = Capacities;
-            u.Nametextdetails = CoasterPictures.Looks.Select(l => Texts.Ref("coaster." + l.Name.ToLowerInvariant().Replace(' ', '.'))).ToArray();
+            u.Nametextdetails = CoasterPictures.Looks.Select(l => Texts.Ref(Texts.NameKey("coaster", l.Name))).ToArray();
             u.Costdetails = Coasterprices;
             u.Allcarts = Enumerable.Range(0, CoasterPictures.Looks.Length).Select(i => Icon("coaster-" + i, () => CoasterPictures.Draw(i))).ToArray();
             u.shareToUnlock = share;

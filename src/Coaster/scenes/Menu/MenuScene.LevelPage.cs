@@ -36,7 +36,20 @@ public static partial class MenuScene
         // The frame, the strip and the hint shrink together on a narrow screen, so the strip's paging stays in its frame.
         var body = Group(root.Transform, "Levelbody");
         var mask = new GameObject("Maskcam", body.Transform);
-        UiKit.Panel(mask.Transform, "Maskframe", new Vector2(16.2f, 6.2f), new Vector3(0, -0.05f, 2f), UiPalette.PanelTop.WithAlpha(0.55f), UiPalette.PanelBottom.WithAlpha(0.55f), UiPalette.PanelBorder, order: 1);
+        var frame = UiKit.Panel(mask.Transform, "Maskframe", new Vector2(16.2f, 6.2f), new Vector3(0, -0.05f, 2f), UiPalette.PanelTop.WithAlpha(0.55f), UiPalette.PanelBottom.WithAlpha(0.55f), UiPalette.PanelBorder, order: 1).GameObject;
+        // The strip is drawn by a camera of its own whose view is the frame's inside, over the menu camera's.
+        var stripcam = new GameObject("Stripcam", mask.Transform);
+        stripcam.AddComponent<Camera>(c =>
+        {
+            c.Orthographic = true;
+            c.ClearFlags = CameraClearFlags.Nothing;
+            c.CullingMask = 1 << Stripmask.Layer;
+            c.Depth = w.Cam.Depth + 1f;
+            c.NearClip = w.Cam.NearClip;
+            c.FarClip = w.Cam.FarClip;
+        });
+        stripcam.AddComponent<Stripmask>(m => { m.View = w.Cam; m.Frame = frame; m.Inner = new Vector2(15.9f, 5.9f); });
+        w.Cam.CullingMask &= ~(1 << Stripmask.Layer);
 
         var strip = new GameObject("Levelset", body.Transform);
         var containers = new GameObject[4];
@@ -45,6 +58,13 @@ public static partial class MenuScene
             containers[t] = new GameObject("Theme" + (t + 1) + "levels", strip.Transform);
             for (int n = 1; n <= Levelsperworld[t]; n++) Levelbutton(containers[t].Transform, n, worldColours[t]);
         }
+        Setlayer(strip.Transform, Stripmask.Layer);
+
+        // One dot per page along the frame's foot, under the lower row of buttons.
+        var dot = Icon("page-dot", Pagedot);
+        var dots = new SpriteRenderer[(Levelsperworld.Max() + 9) / 10];
+        for (int i = 0; i < dots.Length; i++)
+            dots[i] = UiKit.Image(mask.Transform, "Pagedot" + (i + 1), dot, new Vector3((i - (dots.Length - 1) / 2f) * 0.5f, -2.8f, 0.5f), new Vector2(0.26f, 0.26f), order: 4);
 
         var offers = Group(root.Transform, "Leveloffers");
         var video = UiKit.Button(offers.Transform, "WatchVideoToUnlockLev", new Vector2(4.6f, 1.2f), new Vector3(-2.6f, -3.95f, 0.2f), UiPalette.PurpleTop, UiPalette.PurpleBottom,
@@ -65,11 +85,26 @@ public static partial class MenuScene
             l.Allobjs = parts;
             l.Levelset = strip;
             l.Maskcam = mask;
+            l.Pagewidth = Pagewidth;
+            l.Pagedots = dots;
             l.Themeslevels = containers;
             l.totalCoins = cash;
             l.watchVideoToUnlockButton_levels = video;
             l.shareToUnlockButton_levels = share;
         });
+    }
+
+    static Texture2D Pagedot()
+    {
+        var cv = new UiCanvas(48, 48);
+        cv.Fill(p => Sdf.Circle(p, new Vector2(24, 24), 20), UiPalette.TextLight);
+        return cv.ToTexture("page-dot");
+    }
+
+    static void Setlayer(Transform t, int layer)
+    {
+        t.GameObject.Layer = layer;
+        for (int i = 0; i < t.ChildCount; i++) Setlayer(t.GetChild(i), layer);
     }
 
     /// <summary>

@@ -38,6 +38,7 @@ public static partial class MenuScene
         var btn = UiKit.Button(play.Transform, "Play", new Vector2(4.4f, 1.45f), new Vector3(0, -2.45f, 0.2f), UiPalette.GreenTop, UiPalette.GreenBottom,
             Icon("glyph-play", () => UiGlyphs.Play()), Texts.Ref("menu.play"), 0.7f, order: 8);
         btn.AddComponent<animateButton>(a => a.size = 1.07f);
+        btn.AddComponent<launch>();
 
         var row = Group(root.Transform, "Buttonrow");
         (string name, Color top, Color bottom, Func<Texture2D> glyph, string caption)[] buttons =

@@ -4,6 +4,7 @@ using Coaster.Engine.Core;
 using Coaster.Engine.Rendering;
 using Coaster.Engine.Tweening;
 using Coaster.Localization;
+using Coaster.Levels;
 using Coaster.Race;
 using Coaster.Scenes.Trains;
 
@@ -59,14 +60,17 @@ public static partial class MenuScene
         UiKit.Panel(body.Transform, "Searchpanel", new Vector2(14f, 7.4f), new Vector3(0, -0.2f, 0.8f), UiPalette.PanelTop, UiPalette.PanelBottom, UiPalette.PanelBorder, order: 30);
         var title = UiKit.Text(body.Transform, "Searchtitle", Texts.Ref("race.searching"), new Vector3(0, 2.7f, 0.5f), 0.5f, UiPalette.Ink, shadow: false, order: 31, width: 12.5f);
         Tweens.ScaleTo(title.GameObject, new Vector3(1.05f, 1.05f, 1f), 0.6f).Ease("easeinoutsine").Loop(LoopType.PingPong);
-        UiKit.Image(body.Transform, "Player", Icon("coaster-0", () => CoasterPictures.Draw(0)), new Vector3(-3.8f, 0.3f, 0.5f), new Vector2(5f, 2.3f), order: 32);
+        var player = UiKit.Image(body.Transform, "Player", Icon("coaster-0", () => CoasterPictures.Draw(0)), new Vector3(-3.8f, 0.3f, 0.5f), new Vector2(5f, 2.3f), order: 32);
+        UiKit.Text(player.Transform, "Playername", Texts.Ref("race.you"), new Vector3(0, -1.45f, -0.05f), 0.36f, UiPalette.Ink, shadow: false, order: 33, width: 4f);
         UiKit.Text(body.Transform, "Versus", Texts.Ref("race.versus"), new Vector3(0, 0.4f, 0.5f), 1f, UiPalette.RibbonBottom, order: 33, width: 2.4f);
         var opponents = new GameObject[3];
+        var rivals = Raceopponents();
         for (int i = 0; i < 3; i++)
         {
-            int look = 6 + i;
+            var (name, look) = rivals[i];
             var o = UiKit.Image(body.Transform, "Opponent" + (i + 1), Icon("coaster-" + look, () => CoasterPictures.Draw(look)), new Vector3(3.8f, 0.3f, 0.5f), new Vector2(5f, 2.3f), order: 32);
             o.FlipX = true;
+            UiKit.Text(o.Transform, "Opponentname" + (i + 1), Texts.Ref(Texts.NameKey("coaster", name)), new Vector3(0, -1.45f, -0.05f), 0.36f, UiPalette.Ink, shadow: false, order: 33, width: 4f);
             opponents[i] = o.GameObject;
         }
         var strip = UiKit.Panel(body.Transform, "Prizestrip", new Vector2(5.4f, 1.1f), new Vector3(0, -2.4f, 0.5f), UiPalette.GoldLight, UiPalette.Gold, UiPalette.GoldDeep, order: 31);
@@ -77,10 +81,31 @@ public static partial class MenuScene
         root.AddComponent<searchingPage>(s =>
         {
             s.prizeMoney = prize;
+            s.Player = player;
+            s.Coasterpictures = Enumerable.Range(0, CoasterPictures.Looks.Length).Select(i => Icon("coaster-" + i, () => CoasterPictures.Draw(i))).ToArray();
             s.opponent1 = opponents[0];
             s.opponent2 = opponents[1];
             s.opponent3 = opponents[2];
         });
         w.Searching = root;
+    }
+
+    /// <summary>The race's candidate opponents in the order the race level lists them, with the coaster each rides.</summary>
+    static (string name, int look)[] Raceopponents()
+    {
+        var found = new List<(string, int)>();
+        var file = Path.Combine(Runtime.Current.App.ContentPath, "levels/race/level1.level");
+        try
+        {
+            foreach (var m in LevelReader.ReadFile(file).AllMarkers)
+                if (m.Kind == "computer" && m.Get("start") == "race") found.Add((m.Get("name", "Rival"), Math.Clamp(m.GetInt("coaster", 8), 0, CoasterPictures.Looks.Length - 1)));
+        }
+        catch (Exception e) when (e is LevelFormatException or IOException or UnauthorizedAccessException)
+        {
+            Coaster.Engine.Diagnostics.Log.Error($"searching page: the race's opponents cannot be read: {e.Message}");
+        }
+        // The page always has three pictures; a short list repeats the house coasters.
+        for (int i = found.Count; i < 3; i++) found.Add((CoasterPictures.Looks[6 + i].Name, 6 + i));
+        return found.ToArray();
     }
 }

@@ -27,7 +27,7 @@ internal static class Scenery
         var ground = new MeshBuilder();
         GroundGrid(ground, g, DrawGrid, pal);
         var things = new MeshBuilder();
-        int seed = int.TryParse(level.Scenery.GetValueOrDefault("seed"), out var sd) ? sd : level.Name?.GetHashCode() ?? 1;
+        int seed = int.TryParse(level.Scenery.GetValueOrDefault("seed"), out var sd) ? sd : NameSeed(level.Name);
         float density = float.TryParse(level.Scenery.GetValueOrDefault("density"), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var de) ? de : 1f;
         var rng = new Random(seed);
         var size = g.Max - g.Min;
@@ -120,5 +120,14 @@ internal static class Scenery
                 else m.Cylinder(at + Vector3.UnitY * 0.02f, at + Vector3.UnitY * 0.05f, 7f * s, 12, new Color(0.35f, 0.65f, 0.95f));
                 break;
         }
+    }
+
+    // string.GetHashCode differs from process to process; a level must look the same at every start.
+    static int NameSeed(string name)
+    {
+        if (name == null) return 1;
+        uint h = 2166136261;
+        foreach (char c in name) h = (h ^ c) * 16777619;
+        return (int)h;
     }
 }

@@ -69,6 +69,11 @@ public sealed partial class TrackBuilder
                 case "obstacle": BuildObstacle(t, path, m); break;
                 case "aistart": BuildAiStart(t, path, m); break;
                 case "prop": Props.Build(this, t, path, m); break;
+                case "speedmarker" or "reverse" or "forward" or "aifinish": BuildComputerVolume(t, path, m); break;
+                case "gantry": RaceDressing.Gantry(this, path, m); break;
+                case "stands": RaceDressing.Stands(this, path, m); break;
+                case "flags": RaceDressing.Flags(this, path, m); break;
+                case "sign": RaceDressing.Sign(this, path, m); break;
             }
         }
     }
@@ -118,10 +123,16 @@ public sealed partial class TrackBuilder
     void BuildObstacle(TrackDescription t, TrackPath path, LevelMarker m)
     {
         var go = Volume(t, "Obstacle", "Obstacle", path, m.S, 1.2f);
+        Add(go, "Obstacle mesh", ObstacleMesh(m.Get("kind", "barrier")));
+    }
+
+    /// <summary>Something that reads as dangerous at a glance: a rock, a closed gate or a striped barrier.</summary>
+    static MeshBuilder ObstacleMesh(string kind)
+    {
         var mb = new MeshBuilder();
         var red = new Color(0.9f, 0.1f, 0.1f);
         var white = new Color(0.97f, 0.97f, 0.97f);
-        switch (m.Get("kind", "barrier").ToLowerInvariant())
+        switch (kind.ToLowerInvariant())
         {
             case "rock":
                 mb.Sphere(new Vector3(0, 0.9f, 0), 1.2f, new Color(0.48f, 0.44f, 0.4f), 4, 7, new Vector3(1.2f, 0.85f, 1f));
@@ -141,7 +152,7 @@ public sealed partial class TrackBuilder
                 mb.Sphere(new Vector3(1.3f, 1.55f, 0), 0.12f, new Color(1f, 0.6f, 0f), 3, 6);
                 break;
         }
-        Add(go, "Obstacle mesh", mb);
+        return mb;
     }
 
     void BuildAiStart(TrackDescription t, TrackPath path, LevelMarker m)

@@ -4,6 +4,7 @@ using Coaster.Engine.Core;
 using Coaster.Engine.Physics;
 using Coaster.Engine.Rendering;
 using Coaster.Levels;
+using Coaster.Ride;
 using Coaster.Riders;
 
 namespace Coaster.Scenes.Tracks;
@@ -43,7 +44,10 @@ public sealed partial class TrackBuilder
         var arm = new GameObject("Gate arm");
         arm.Transform.SetParent(gate.Transform, false);
         arm.Transform.LocalPosition = new Vector3(side * 1.7f, 0, 0);
-        arm.AddComponent<BoxCollider>(b => b.Size = new Vector3(3.4f, 0.16f, 0.16f));
+        // A volume far deeper and taller than the boom looks: at full speed a car moves about a metre
+        // per physics step and would pass a boom-thin box between two steps.
+        arm.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = new Vector3(3.4f, 2.6f, 3f); b.Center = new Vector3(0, 0.05f, 1.5f); });
+        arm.AddComponent<Stationgate>();
         var gm = new MeshBuilder();
         for (int i = 0; i < 6; i++)
             gm.Box(new Vector3(-1.7f + 0.283f + i * 0.567f, 0, 0), Quaternion.Identity, new Vector3(0.567f, 0.16f, 0.16f), i % 2 == 0 ? new Color(0.9f, 0.1f, 0.1f) : Color.White);

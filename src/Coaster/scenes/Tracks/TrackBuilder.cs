@@ -27,6 +27,8 @@ public sealed partial class TrackBuilder
     /// <summary>Each switch piece's own rail and base groups (old route), and each branch's first piece (new route).</summary>
     readonly Dictionary<TrackPiece, (GameObject piece, GameObject pieceBase)> ownGroups = new();
     Func<GameObject>[] trainTemplates;
+    /// <summary>Layer of the rails being built: the player's, or the computer trains' on tracks of their own.</summary>
+    int railLayer = RollerCoaster_Engine.RailLayer;
     Ground ground;
 
     internal LevelDescription Level => level;
@@ -64,7 +66,9 @@ public sealed partial class TrackBuilder
         ground = new Ground(built.Paths.Values, palette.HillHeight);
         foreach (var t in level.Tracks) BuildTrack(t);
         foreach (var t in level.Tracks) BuildSwitches(t);
+        BuildMoving();
         foreach (var t in level.Tracks) BuildMarkers(t);
+        LinkMoving();
         Scenery.Build(this, runtime.Scenes.ActiveScene?.RenderSettings);
         return built.Root;
     }
@@ -82,6 +86,7 @@ public sealed partial class TrackBuilder
             {
                 var t = pending[i];
                 if (t == level.Main) { built.Paths[t.Name] = new TrackPath(t.Name, level.Start, t.Pieces); pending.RemoveAt(i); continue; }
+                if (t.Ownstart is { } own) { built.Paths[t.Name] = new TrackPath(t.Name, own, t.Pieces); pending.RemoveAt(i); continue; }
                 if (t.ParentTrack == null || !built.Paths.TryGetValue(t.ParentTrack, out var parent)) continue;
                 var sw = t.ParentSwitch;
                 float s0 = 0;
@@ -115,6 +120,8 @@ public sealed partial class TrackBuilder
     void BuildTrack(TrackDescription t)
     {
         var path = built.Paths[t.Name];
+        railLayer = t.Ownstart != null ? AIengine.RailLayer : RollerCoaster_Engine.RailLayer;
+        if (t.Ownstart != null) AIengine.Separaterails(Runtime.Current.Physics);
         var group = new GameObject("Track " + t.Name);
         group.Transform.SetParent(built.Root.Transform, false);
         var rails = Child(group, "Rails");
@@ -174,7 +181,7 @@ public sealed partial class TrackBuilder
         float len = d.Length();
         if (len < 1e-4f) return;
         var rail = new GameObject("Rail");
-        rail.Layer = RollerCoaster_Engine.RailLayer;
+        rail.Layer = railLayer;
         rail.Transform.SetParent(into.Transform, false);
         rail.Transform.SetPositionAndRotation((a + b) * 0.5f, Coaster.Engine.Mathematics.Rotation.LookRotation(d / len, up));
         var c = rail.AddComponent<CapsuleCollider>(k =>

@@ -20,9 +20,11 @@ public static class TrainBuilder
 {
     public static GameObject Build(TrainStyle style)
     {
-        var root = new GameObject(style.Name);
-        var bodies = new Rigidbody[style.MaxCars];
-        for (int i = 0; i < style.MaxCars; i++) bodies[i] = BuildCar(root.Transform, style, i, i > 0 ? bodies[i - 1] : null);
+        var root = BuildCars(style, (car, index) =>
+        {
+            car.Base.AddComponent<Engineref>(e => { e.Isengine = index == 0; e.Positions = car.Seats; e.Jointobject = car.Joint; });
+            if (index == 0) AddEngineMounts(car.Base.Transform);
+        });
         var train = root.AddComponent<RollerCoaster_Engine>(t =>
         {
             t.Speed = style.Speed;
@@ -41,6 +43,27 @@ public static class TrainBuilder
         return root;
     }
 
+    /// <summary>The parts of one car a train component wires: its body, seat group and coupling (none on the engine car).</summary>
+    public readonly record struct Car(GameObject Base, GameObject Seats, GameObject Joint);
+
+    /// <summary>
+    /// The root and every car of <paramref name="style"/>'s template, without a train component:
+    /// <paramref name="wire"/> sees each car, front first, to add what touches the track for its train.
+    /// The player's train and the computer trains ride on these same cars and wheels.
+    /// </summary>
+    public static GameObject BuildCars(TrainStyle style, Action<Car, int> wire)
+    {
+        var root = new GameObject(style.Name);
+        Rigidbody front = null;
+        for (int i = 0; i < style.MaxCars; i++)
+        {
+            var car = BuildCar(root.Transform, style, i, front);
+            wire(car, i);
+            front = car.Base.GetComponent<Rigidbody>();
+        }
+        return root;
+    }
+
     static AudioSource Source(GameObject root, string name, AudioClip clip, bool loop, float volume)
     {
         var go = new GameObject(name);
@@ -48,7 +71,7 @@ public static class TrainBuilder
         return go.AddComponent<AudioSource>(s => { s.Clip = clip; s.Loop = loop; s.Volume = volume; });
     }
 
-    static Rigidbody BuildCar(Transform root, TrainStyle style, int index, Rigidbody front)
+    static Car BuildCar(Transform root, TrainStyle style, int index, Rigidbody front)
     {
         var car = new GameObject("Car " + (index + 1));
         car.Transform.SetParent(root, false);
@@ -74,7 +97,6 @@ public static class TrainBuilder
         seats.Transform.SetParent(baseGo.Transform, false);
         CarArt.AddSeats(seats.Transform, style);
         Drawables.Add("Body", baseGo.Transform, CarArt.CarMesh(style, index == 0, index == style.MaxCars - 1));
-        var handler = baseGo.AddComponent<Engineref>(e => { e.Isengine = index == 0; e.Positions = seats; });
 
         var down = new GameObject("Spheredown");
         down.Transform.SetParent(car.Transform, false);
@@ -85,6 +107,7 @@ public static class TrainBuilder
         down.AddComponent<Rigidbody>(r => { r.Mass = UpstopMass; r.AngularDrag = 0f; r.CenterOfMass = Vector3.Zero; });
         down.AddComponent<FixedJoint>(j => j.ConnectedBody = rb);
 
+        GameObject coupling = null;
         if (front != null)
         {
             var joint = new GameObject("Joint");
@@ -93,11 +116,10 @@ public static class TrainBuilder
             joint.AddComponent<Rigidbody>(r => { r.Mass = CouplingMass; r.AngularDrag = 0f; });
             joint.AddComponent<BallJoint>(j => { j.ConnectedBody = front; j.Anchor = new Vector3(0, 0, SocketOffset); });
             joint.AddComponent<BallJoint>(j => { j.ConnectedBody = rb; j.Anchor = new Vector3(0, 0, -SocketOffset); });
-            handler.Jointobject = joint;
+            coupling = joint;
             Drawables.Add("Coupling", joint.Transform, CarArt.CouplingMesh(style));
         }
-        if (index == 0) AddEngineMounts(baseGo.Transform);
-        return rb;
+        return new Car(baseGo, seats, coupling);
     }
 
     static void Wheel(Transform parent, string name, Vector3 at, WheelKind kind)
@@ -133,7 +155,7 @@ public static class TrainBuilder
         return go;
     }
 
-    static void SetLayer(Transform t, int layer)
+    public static void SetLayer(Transform t, int layer)
     {
         t.GameObject.Layer = layer;
         for (int i = 0; i < t.ChildCount; i++) SetLayer(t.GetChild(i), layer);

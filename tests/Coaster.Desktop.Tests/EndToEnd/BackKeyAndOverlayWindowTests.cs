@@ -1,0 +1,78 @@
+namespace Coaster.Desktop.Tests.EndToEnd;
+
+/// <summary>The back key and clicks in the real window, sent as X events: short taps count, overlays take their clicks, one press is one step.</summary>
+public class BackKeyAndOverlayWindowTests
+{
+    // Where the main panel's Play button lies on a 1280 × 720 window, outside the exit question's card.
+    const int PlayX = 640, PlayY = 535;
+
+    [SkippableFact]
+    public void AnEscapeTapShorterThanAFrameStillLeavesThePage()
+    {
+        Skip.If(GameWindow.Unavailable != null, GameWindow.Unavailable);
+        using var game = new GameWindow("tap", returning: true, "--scene", "Menupage_Coasters");
+        Assert.True(game.WaitFor("scene 'Menupage_Coasters' loaded"), game.Report);
+        Thread.Sleep(2500);
+        // Press and release in one go: both reach the game between two of its frames.
+        game.X("key", "Escape");
+        Assert.True(game.WaitFor("menu: back key, Upgradehome", 5000), $"the first tap was lost:\n{game.Report}");
+        Thread.Sleep(2500);
+        game.X("key", "Escape");
+        Assert.True(game.WaitFor("menu: back key, exit", 5000), $"the second tap was lost:\n{game.Report}");
+    }
+
+    [SkippableFact]
+    public void TheExitQuestionTakesItsClicksAndTheBackKeyKeepsWorking()
+    {
+        Skip.If(GameWindow.Unavailable != null, GameWindow.Unavailable);
+        // The whole game from its start, offline: on the main panel the back key asks whether to exit.
+        using var game = new GameWindow("exit", returning: true);
+        Assert.True(game.WaitFor("scene 'Menupage' loaded"), game.Report);
+        Thread.Sleep(2500);
+        game.X("key", "Escape");
+        Assert.True(game.WaitFor("bridge: alert EXITPAGE", 5000), game.Report);
+        Thread.Sleep(300);
+
+        // A click on the question's shade over the Play button reaches nothing behind it.
+        game.Click(PlayX, PlayY);
+        Thread.Sleep(1500);
+        Assert.DoesNotContain("menu: tap", game.Log);
+        // "No" answers it and the game runs on.
+        game.Click(520, 440);
+        Assert.True(game.WaitFor("bridge: alert EXITPAGE answered no", 5000), game.Report);
+        Assert.DoesNotContain("menu: tap", game.Log);
+
+        // Asked again, and with nothing over it the Play button takes its click.
+        game.X("key", "Escape");
+        Assert.True(game.WaitFor("bridge: alert EXITPAGE", 5000, times: 3), game.Report);
+        game.Click(520, 440);
+        Assert.True(game.WaitFor("answered no", 5000, times: 2), game.Report);
+        Thread.Sleep(500);
+        game.Click(PlayX, PlayY);
+        Assert.True(game.WaitFor("menu: tap Play", 5000), game.Report);
+        Assert.False(game.Exited);
+    }
+
+    [SkippableFact]
+    public void InALevelAHeldEscapeIsOneStepAndAPausedGameResumes()
+    {
+        Skip.If(GameWindow.Unavailable != null, GameWindow.Unavailable);
+        using var game = new GameWindow("hud", returning: true, "--level", "1", "--coaster", "0");
+        Assert.True(game.WaitFor("scene 'Theme_1' loaded"), game.Report);
+        Thread.Sleep(6000); // past the intro: the controls and the pause button are up
+
+        game.Click(57, 58); // the pause button in the top-left corner
+        Assert.True(game.WaitFor("hud: tap Pause", 5000), game.Report);
+        game.X("key", "Escape");
+        Assert.True(game.WaitFor("hud: back key, resume", 5000), game.Report);
+
+        // Held for a second: one press, one step.
+        game.X("keydown", "Escape", "sleep", "1", "keyup", "Escape");
+        Assert.True(game.WaitFor("hud: back key, open the quit page", 5000), game.Report);
+        Thread.Sleep(500);
+        Assert.Equal(2, game.Count("hud: back key"));
+        game.X("key", "Escape");
+        Assert.True(game.WaitFor("hud: back key, close the quit page", 5000), game.Report);
+        Assert.False(game.Exited, game.Report);
+    }
+}

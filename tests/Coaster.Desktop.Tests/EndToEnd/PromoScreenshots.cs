@@ -1,0 +1,101 @@
+using Coaster.PublisherServer;
+
+namespace Coaster.Desktop.Tests.EndToEnd;
+
+/// <summary>
+/// An online first start in the real window against the local publisher server, driven by X clicks: the
+/// menu promo, then the menu with the more-games icon and the playing video board, then the slider.
+/// Each stage's picture is the newest of the frames the game writes every half second.
+/// </summary>
+public class PromoScreenshots
+{
+    static bool Dark((int R, int G, int B) c) => c.R + c.G + c.B < 150;
+    static bool White((int R, int G, int B) c) => c.R > 225 && c.G > 225 && c.B > 225;
+    static bool Gold((int R, int G, int B) c) => c.R > 220 && c.G is > 160 and < 235 && c.B < 110;
+    static bool Green((int R, int G, int B) c) => c.G > 110 && c.G > c.R + 30 && c.G > c.B + 30;
+    static bool Hill((int R, int G, int B) c) => c.G > 55 && c.G > c.R + 25 && c.G > c.B + 25;
+    static bool Red((int R, int G, int B) c) => c.R > 200 && c.G < 130 && c.B < 120;
+
+    static void Mostly(Picture pic, (int x0, int y0, int x1, int y1) box, Func<(int R, int G, int B), bool> match, float share, string what)
+    {
+        int n = pic.Count(box.x0, box.y0, box.x1, box.y1, match);
+        int all = (box.x1 - box.x0) * (box.y1 - box.y0);
+        Assert.True(n >= share * all, $"{what}: {n} of {all} pixels match in {box}, at its centre {pic.At((box.x0 + box.x1) / 2, (box.y0 + box.y1) / 2)}");
+    }
+
+    // The second frame written after now: complete, and of the screen as it is now (frames come slowly on a busy machine).
+    static Picture Newest(string dir)
+    {
+        var now = DateTime.UtcNow;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (clock.Elapsed.TotalSeconds < 30)
+        {
+            var after = new DirectoryInfo(dir).GetFiles("shot*.png").Where(f => f.LastWriteTimeUtc > now).OrderBy(f => f.LastWriteTimeUtc).ToList();
+            if (after.Count >= 3) return new Picture(after[1].FullName);
+            Thread.Sleep(100);
+        }
+        throw new TimeoutException("the game wrote no new frames");
+    }
+
+    [SkippableFact]
+    public async Task OnlineFirstStartShowsThePromoThenTheMenusVideoBoardAndTheSlider()
+    {
+        Skip.If(GameWindow.Unavailable != null, GameWindow.Unavailable);
+        Skip.If(DemoApp.Find("ffmpeg") == null, "ffmpeg is not installed (Debian: ffmpeg), so no video can be made or played");
+        await using var server = await PublisherServer.PublisherServer.StartAsync(new PublisherServerOptions { Port = 0 });
+        string shots = DemoApp.TempDir("promo-shots");
+        try
+        {
+            string every = string.Join(",", Enumerable.Range(1, 300).Select(i => $"{i * 24}:{Path.Combine(shots, $"shot{i:000}.png")}"));
+            using var game = new GameWindow("promo", returning: true, "--publisher", server.BaseAddress.ToString(), "--shots", every);
+
+            Assert.True(game.WaitFor("menu promo: showing the picture of com.orlun.mountaintrainrush"), game.Report);
+            var promo = Newest(shots);
+            Mostly(promo, (145, 300, 155, 400), White, 0.9f, "the promo's white frame");
+            Mostly(promo, (300, 300, 980, 360), Dark, 0.5f, "the dark title band of the promoted game's card");
+            Mostly(promo, (560, 480, 720, 530), Gold, 0.5f, "the card's PLAY NOW button");
+            Mostly(promo, (1105, 55, 1130, 80), Red, 0.6f, "the close button");
+            Mostly(promo, (520, 650, 760, 685), Green, 0.6f, "the continue button");
+
+            game.Click(640, 668);
+            Assert.True(game.WaitFor("scene 'Menupage' loaded"), game.Report);
+            Assert.True(game.WaitFor("video promo: playing 320x180 on the board"), game.Report);
+            Assert.True(game.WaitFor("more games: icon of"), game.Report);
+            var menu = Newest(shots);
+            Mostly(menu, (1060, 270, 1220, 280), Dark, 0.6f, "the video's dark title band on the board");
+            Mostly(menu, (1040, 360, 1240, 384), Hill, 0.8f, "the video's green hill on the board");
+            Mostly(menu, (35, 300, 37, 370), White, 0.9f, "the more-games icon's white frame");
+            Mostly(menu, (50, 290, 140, 385), c => !White(c), 0.8f, "the promoted game's icon inside it");
+            var later = Newest(shots);
+            Assert.True(TrainX(later) > TrainX(menu) + 5 || TrainX(later) < TrainX(menu) - 100,
+                $"the video's train stood still: at {TrainX(menu)} then {TrainX(later)}");
+
+            game.Click(96, 337);
+            Assert.True(game.WaitFor("more games: slider opened"), game.Report);
+            var slider = Newest(shots);
+            Mostly(slider, (0, 0, 200, 30), Dark, 0.9f, "the slider's shade");
+            Mostly(slider, (266, 110, 272, 530), White, 0.9f, "the page's white frame");
+            Mostly(slider, (290, 300, 990, 340), Dark, 0.5f, "the game's card on the page");
+            Mostly(slider, (540, 565, 740, 600), Green, 0.6f, "the install button");
+            Mostly(slider, (520, 40, 760, 65), Gold, 0.2f, "the MORE GAMES title");
+        }
+        finally
+        {
+            // COASTER_KEEP_SHOTS=DIR keeps the pictures for a person to look at.
+            if (Environment.GetEnvironmentVariable("COASTER_KEEP_SHOTS") is { Length: > 0 } keep && Directory.Exists(keep))
+                foreach (var f in new DirectoryInfo(shots).GetFiles("shot*.png")) f.CopyTo(Path.Combine(keep, f.Name), overwrite: true);
+            Directory.Delete(shots, recursive: true);
+        }
+    }
+
+    // Where the video's red engine car is on the board, in screen x; -1 when it is off the board.
+    static double TrainX(Picture pic)
+    {
+        double sum = 0;
+        int n = 0;
+        for (int y = 300; y < 385; y++)
+            for (int x = 1034; x < 1246; x++)
+                if (Red(pic.At(x, y))) { sum += x; n++; }
+        return n == 0 ? -1 : sum / n;
+    }
+}
