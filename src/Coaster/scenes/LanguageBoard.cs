@@ -28,7 +28,7 @@ public static class LanguageBoard
         if (parent != null) root.Transform.SetParent(parent, false);
         root.Transform.LocalPosition = new Vector3(0, 0, -6f);
         UiKit.Blocker(root.Transform, "Boardblocker", UiPalette.Dim, new Vector3(0, 0, 0.5f), new Vector2(26f, 10.4f)).SortingOrder = Order - 1;
-        var panel = UiKit.Panel(root.Transform, "Boardpanel", new Vector2(8.4f, 7.6f), new Vector3(0, 0, 0.3f), UiPalette.PanelTop, UiPalette.PanelBottom, UiPalette.PanelBorder, order: Order);
+        var panel = UiKit.Panel(root.Transform, "Boardpanel", new Vector2(8.4f, 6.4f), new Vector3(0, 0.55f, 0.3f), UiPalette.PanelTop, UiPalette.PanelBottom, UiPalette.PanelBorder, order: Order);
         var ribbon = UiKit.Panel(root.Transform, "Boardribbon", new Vector2(6.2f, 1.1f), new Vector3(0, 3.65f, 0.2f), UiPalette.BlueTop, UiPalette.BlueBottom, UiPalette.TextLight, order: Order + 1);
         var title = UiKit.Text(ribbon.Transform, "Boardtitle", "Select Language", new Vector3(0, 0.02f, -0.05f), 0.48f, UiPalette.TextLight, order: Order + 2);
         title.GameObject.AddComponent<TextObserver>(o => { o.key = "Select Language"; o.textHolder = title; o.boxWidth = 5.6f; });
@@ -72,7 +72,7 @@ public static class LanguageBoard
         var canvas = Ui.CreateCanvas("Languagecanvas", 100);
         var languages = TextReader.Instance.allLanguages;
         var dropdown = Ui.Dropdown(canvas.Transform, "Languagedropdown", languages.Select(l => l.name), new Vector2(0f, 1f), new Vector2(0f, 1f),
-            new Vector2(160f, -50f), new Vector2(260f, 56f), 0, null);
+            new Vector2(20f, -20f), new Vector2(260f, 56f), 0, null);
         dropdown.GameObject.AddComponent<SelectLanguageHandler>(h => h.dropDownListMultiLanguage = dropdown);
         Build().GameObject.SetActive(true);
     }

@@ -70,7 +70,7 @@ public class LanguagePickerTests
     }
 
     [Fact]
-    public void OpeningTheBoardTwiceAddsOneBackKeyEntryAndBackClosesIt()
+    public void OpeningTheBoardTwiceAddsOneBackKeyEntryAndBackClosesItInsteadOfAskingToExit()
     {
         var (_, host, stack, board) = Board();
         board.GameObject.SetActive(true);
@@ -81,6 +81,8 @@ public class LanguagePickerTests
         host.Step();
         Assert.False(board.GameObject.ActiveSelf);
         Assert.Empty(stack.pages);
+        // The key went to the board, not to the exit question.
+        Assert.Equal(NativeDialogType.NONE, OrlunLibHandler_Orlun.Instance.nativeDialogType);
     }
 
     [Fact]
