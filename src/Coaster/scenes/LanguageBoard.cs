@@ -1,7 +1,6 @@
 using System.Numerics;
 using Coaster.Art.Ui;
 using Coaster.Engine.Core;
-using Coaster.Engine.Rendering;
 using Coaster.Engine.Scenes;
 using Coaster.Engine.UI;
 using Coaster.Localization;

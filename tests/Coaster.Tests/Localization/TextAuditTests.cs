@@ -1,6 +1,5 @@
 using System.Text.RegularExpressions;
 using Coaster.Engine.Core;
-using Coaster.Engine.Rendering;
 using Coaster.Localization;
 using Coaster.Scenes;
 using Coaster.Services;
