@@ -9,7 +9,7 @@ using Raylib_cs;
 namespace Coaster.Bench;
 
 /// <summary>
-/// Bench "draw-level": levels 3 and 4 played by the reference driver with the first coaster in a
+/// Bench "draw-level": a level of each world played by the reference driver with the first coaster in a
 /// 1280×720 window through our renderer, frames uncapped, each frame advancing 1/30 s of game time
 /// as the drive model expects, until the level's result. Reports median and 95th-percentile frame times over the ride (the
 /// loading screen and the first frames of a level, which upload its meshes, left out), split into the
@@ -22,7 +22,8 @@ public static class LevelDrawBench
     const int SettleFrames = 10;
     // A ride past this (200 s of game time) has stalled; the bench stops it there.
     const int MaxFrames = 6000;
-    static readonly int[] Levels = [3, 4];
+    /// <summary>Theme and level within it: one of each world.</summary>
+    static readonly (int theme, int level)[] Levels = [(1, 3), (2, 3), (3, 2), (4, 2)];
 
     public static int Report()
     {
@@ -32,12 +33,15 @@ public static class LevelDrawBench
             using var renderer = new SceneRenderer();
             var all = new Samples();
             var report = new Report(Console.Out);
-            foreach (int level in Levels)
+            foreach (var (theme, level) in Levels)
             {
-                var (s, outcome) = Play(level, renderer);
-                Console.WriteLine($"level {level}: {outcome}");
-                report.Figure($"draw_level_level{level}_frames", s.Frame.Count, "0");
-                report.Figure($"draw_level_level{level}_frame_ms", Coaster.Bench.Report.Median(s.Frame), "0.00");
+                var (s, outcome) = Play(theme, level, renderer);
+                string name = $"{LevelCatalog.Worlds[theme - 1]}{level}";
+                Console.WriteLine($"{name}: {outcome}");
+                report.Figure($"draw_level_{name}_frames", s.Frame.Count, "0");
+                report.Figure($"draw_level_{name}_frame_ms", Coaster.Bench.Report.Median(s.Frame), "0.00");
+                report.Figure($"draw_level_{name}_frame_p95_ms", Percentile(s.Frame, 0.95), "0.00");
+                report.Figure($"draw_level_{name}_triangles", Coaster.Bench.Report.Median(s.Triangles), "0");
                 all.Add(s);
             }
             report.Figure("draw_level_frame_ms", Coaster.Bench.Report.Median(all.Frame), "0.00");
@@ -64,7 +68,7 @@ public static class LevelDrawBench
         }
     }
 
-    static (Samples, string outcome) Play(int level, SceneRenderer renderer)
+    static (Samples, string outcome) Play(int theme, int level, SceneRenderer renderer)
     {
         var data = Directory.CreateTempSubdirectory("coaster-bench-").FullName;
         try
@@ -74,11 +78,8 @@ public static class LevelDrawBench
             rt.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             GameScenes.Register(rt);
             Upgradepage.Firststartdefaults(rt.Prefs);
-            MainMenu.Themeselected = 1;
-            MainMenu.Levelselected = level;
-            MainMenu.Engineselected = 0;
-            MainMenu.isMultiplayer = false;
-            Loading.Levelname = ThemeScene.Theme1;
+            var error = LevelStart.Choose(LevelCatalog.Packaged, theme, level, coaster: 0);
+            if (error != null) throw new InvalidOperationException(error);
             var reporter = RunReporter.Create(null, autopilot: true, quitWhenDone: false);
             bool inLevel = false;
             rt.Scenes.SceneLoaded += _ =>

@@ -26,6 +26,8 @@ public static class GameLauncher
     public static CommandLine CommandLine() => new CommandLine()
         .Add("publisher", "URL", "base address of a publisher server (e.g. the local one in tools/); default: offline")
         .Add("level", "N", "play absolute level N at once, through the loading screen, as the level page would start it (101-103: the 500, 750 and 1000 m races, fee taken)")
+        .Add("theme", "T", "with --level: level N counted within theme T (1-4), as the level page numbers it")
+        .Add("savepoint", "K", "with --level: start at the level's K-th save point, as a retry from it would")
         .Add("coaster", "K", "with --level: ride coaster K (0-9) instead of the last one chosen")
         .Add("autopilot", null, "with --level: the reference driver plays the level through the levers")
         .Add("report", "FILE", "with --level: write the run's outcome to FILE as JSON and quit when it ends")
@@ -57,9 +59,9 @@ public static class GameLauncher
         GameScenes.Register(runtime, extras);
         if (options.Extra.TryGetValue("level", out var levelText))
         {
-            var error = int.TryParse(levelText, out int race) && Racestart.Isracelevel(race)
+            var error = int.TryParse(levelText, out int race) && Racestart.Isracelevel(race) && !options.Extra.ContainsKey("theme")
                 ? ChooseRace(runtime, race, options.Extra.GetValueOrDefault("coaster"))
-                : ChooseLevel(levelText, options.Extra.GetValueOrDefault("coaster"));
+                : ChooseLevel(levelText, options.Extra.GetValueOrDefault("theme"), options.Extra.GetValueOrDefault("savepoint"), options.Extra.GetValueOrDefault("coaster"));
             if (error != null) return (error, null);
             if (runtime.Scenes.IndexOf(Loading.Levelname) < 0)
                 return ($"--level {levelText}: this build has no scene '{Loading.Levelname}' to play it in", null);
@@ -70,8 +72,9 @@ public static class GameLauncher
             RunReporter.Create(report, autopilot, quitWhenDone: report != null);
             return (null, LoadingScene.Name);
         }
-        if (options.Extra.ContainsKey("autopilot") || options.Extra.ContainsKey("report") || options.Extra.ContainsKey("coaster"))
-            return ("--coaster, --autopilot and --report go with --level N", null);
+        if (options.Extra.ContainsKey("autopilot") || options.Extra.ContainsKey("report") || options.Extra.ContainsKey("coaster")
+            || options.Extra.ContainsKey("theme") || options.Extra.ContainsKey("savepoint"))
+            return ("--theme, --savepoint, --coaster, --autopilot and --report go with --level N", null);
         if (runtime.Scenes.IndexOf(settings.NextScene) >= 0) return (null, StartupScene.Name);
         Log.Warn($"host: the start-up scene hands over to '{settings.NextScene}', which this build does not have yet; opening the fallback scene");
         return (null, null);
@@ -106,25 +109,18 @@ public static class GameLauncher
     }
 
     /// <summary>Sets the cross-scene choices the way the level and coaster pages do before a level starts.</summary>
-    static string ChooseLevel(string levelText, string coasterText)
+    static string ChooseLevel(string levelText, string themeText, string savepointText, string coasterText)
     {
-        if (!int.TryParse(levelText, out int level) || level < 1 || level > 84)
-            return $"--level expects an absolute level from 1 to 84 or a race from {Racestart.Firstlevel} to {Racestart.Lastlevel}, got '{levelText}'";
-        // Absolute numbers of the worlds overlap (world 3 counts from 43); by number alone: 1-50 the
-        // first world, 51-70 the second, 71-84 the fourth.
-        int theme = level <= 50 ? 1 : level <= 70 ? 2 : 4;
-        var scene = UIcontrol.Levelscenename(theme, level);
-        if (scene == null) return $"--level {level}: no scene holds that level";
-        if (coasterText != null)
-        {
-            if (!int.TryParse(coasterText, out int coaster) || coaster < 0 || coaster >= TrainTemplates.Styles.Length)
-                return $"--coaster expects 0 to {TrainTemplates.Styles.Length - 1}, got '{coasterText}'";
-            MainMenu.Engineselected = coaster;
-        }
-        MainMenu.Themeselected = theme;
-        MainMenu.Levelselected = level;
-        MainMenu.isMultiplayer = false;
-        Loading.Levelname = scene;
-        return null;
+        if (!int.TryParse(levelText, out int level) || level < 1)
+            return $"--level expects a level number from 1 or a race from {Racestart.Firstlevel} to {Racestart.Lastlevel}, got '{levelText}'";
+        int theme = 0, savepoint = 0, coaster = -1;
+        if (themeText != null && (!int.TryParse(themeText, out theme) || theme < 1 || theme > LevelCatalog.Themes))
+            return $"--theme expects 1 to {LevelCatalog.Themes}, got '{themeText}'";
+        if (savepointText != null && (!int.TryParse(savepointText, out savepoint) || savepoint < 1))
+            return $"--savepoint expects a save point number from 1, got '{savepointText}'";
+        if (coasterText != null && (!int.TryParse(coasterText, out coaster) || coaster < 0 || coaster >= TrainTemplates.Styles.Length))
+            return $"--coaster expects 0 to {TrainTemplates.Styles.Length - 1}, got '{coasterText}'";
+        var error = LevelStart.Choose(LevelCatalog.Packaged, theme, level, coaster, savepoint);
+        return error == null ? null : "--level: " + error;
     }
 }

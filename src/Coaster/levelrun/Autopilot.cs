@@ -64,7 +64,9 @@ public sealed partial class Autopilot : Component
     void Drive(RollerCoaster_Engine train, float v)
     {
         if (MainMenu.isMultiplayer) { Race(train, v); return; }
-        float target = v > Topspeed ? Cruise * 0.2f : Cruise;
+        // Down a long drop gravity outruns the engine: brake back to the top speed, as a player would
+        // before the curve at the bottom.
+        float target = v > Topspeed + 2f ? 0f : v > Topspeed ? Cruise * 0.2f : Cruise;
         float d = DistanceToNextStation();
         if (train.Isstop) target = 0f;
         else if (d < float.MaxValue)

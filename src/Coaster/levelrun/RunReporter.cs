@@ -18,6 +18,8 @@ public sealed class RunReporter : Component
     /// <summary>File the report goes to; null writes none.</summary>
     public string ReportPath;
     public bool DriveWithAutopilot;
+    /// <summary>Drive with <see cref="Fullthrottle"/> instead (when not with the autopilot).</summary>
+    public bool DriveFullThrottle;
     public bool QuitWhenDone = true;
 
     /// <summary>Exit code of a run whose level could not be started.</summary>
@@ -45,6 +47,7 @@ public sealed class RunReporter : Component
         raceResult = scene.Name is "LevelcompleteMulti" or "LevelFailMulti" ? scene.Name : null;
         inLevel = GameObject.FindObjectOfType<PlayedLevel>() != null;
         if (inLevel && DriveWithAutopilot && Report == null) new GameObject("Autopilot").AddComponent<Autopilot>();
+        else if (inLevel && DriveFullThrottle && Report == null) new GameObject("Full throttle").AddComponent<Fullthrottle>();
         if (started || GameObject.FindObjectOfType<Loading>() != null) return;
         started = inLevel;
         if (started) return;

@@ -56,6 +56,9 @@ public sealed partial class UIcontrol : Component
     public static Vector3 Savepointrot { get => _savepointrotLocal.Value; set => _savepointrotLocal.Value = value; }
     static readonly Coaster.Engine.Core.RuntimeLocal<int> _pickpointLocal = new(default(int));
     public static int Pickpoint { get => _pickpointLocal.Value; set => _pickpointLocal.Value = value; }
+    /// <summary>Station stops already counted when the last save point was reached; a retry from it starts from this count.</summary>
+    static readonly Coaster.Engine.Core.RuntimeLocal<int> _savepointstopsLocal = new(default(int));
+    public static int Savepointstops { get => _savepointstopsLocal.Value; set => _savepointstopsLocal.Value = value; }
     public GameObject oneImg, twoImg, threeImg, goImg, backStrip;
     /// <summary>Seconds left.</summary>
     public float Timervalue = 60f;
@@ -82,7 +85,13 @@ public sealed partial class UIcontrol : Component
             Leveltarget = 1;
             Timervalue = 300f;
         }
-        else Takeleveltables(MainMenu.Levelselected);
+        else
+        {
+            Takeleveltables(MainMenu.Levelselected);
+            // A retry starts past the stations before its save point: counting them again from 0
+            // would leave the target out of reach once the last station's gate opens.
+            if (Savepointpos != Vector3.Zero) Checkleveltarget = Savepointstops;
+        }
         if (_camref == null) _camref = Camfollow.Obj;
         Hide(Camplus); Hide(Camminus); Hide(Retrybtn);
         if (!race)

@@ -12,7 +12,7 @@ public static class LevelReader
     static readonly HashSet<string> markerKinds = new(StringComparer.OrdinalIgnoreCase)
     {
         "start", "station", "savepoint", "longview", "normalview", "camviewchange1", "camviewchange2",
-        "brakenow", "passobject", "obstacle", "aistart", "braketrigger", "turntrigger", "prop",
+        "brakenow", "passobject", "obstacle", "aistart", "braketrigger", "turntrigger", "prop", "landmark",
     };
 
     /// <summary>Markers of what moves by itself: computer trains and their track volumes, movers, and the race's dressing.</summary>
@@ -42,7 +42,8 @@ public static class LevelReader
                     level.World = line.Word(1).ToLowerInvariant();
                     if (!worlds.Contains(level.World)) throw line.Error($"unknown world '{level.World}' (meadow, canyon, glacier, neon or stadium)");
                     break;
-                case "sky": level.Sky = line.Int(1); break;
+                case "sky": level.Sky = line.Int(1); level.SkyLine = line.Number; break;
+                case "tutorial": level.Tutorial = line.Int(1); break;
                 case "start":
                     var heading = line.Named("heading", 0f) * MathF.PI / 180f;
                     level.Start = new TrackFrame
@@ -53,6 +54,7 @@ public static class LevelReader
                     };
                     break;
                 case "scenery":
+                    level.SceneryLine = line.Number;
                     foreach (var (k, v) in line.Pairs(1)) level.Scenery[k] = v;
                     break;
                 case "track":

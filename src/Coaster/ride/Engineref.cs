@@ -58,6 +58,7 @@ public sealed partial class Engineref : Component
         {
             UIcontrol.Savepointpos = go.Transform.Position;
             UIcontrol.Savepointrot = go.Transform.EulerAngles;
+            UIcontrol.Savepointstops = UIcontrol.Obj?.Checkleveltarget ?? 0;
             UIcontrol.Obj?.Savepointreached();
         }
         if (go.CompareTag("Changetrack") && go.GetComponent<Changetrack>() != null) _engineref.Triggerobj = go;

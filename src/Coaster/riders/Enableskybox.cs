@@ -7,13 +7,16 @@ namespace Coaster.Riders;
 
 /// <summary>
 /// Picks the sky of the neon world's level (numbered from 64): a sky material gives the gradient's
-/// top (its colour) and horizon (its emission colour).
+/// top (its colour) and horizon (its emission colour); with <see cref="Paintbox"/> the material is
+/// painted onto the six faces of a sky box instead (a night sky with its stars).
 /// </summary>
 public sealed class Enableskybox : Component
 {
     public const int FirstLevel = 64;
     public Material[] Skyboxmaterials = [];
     public int[] Levelnumber = [];
+    /// <summary>Paints a sky material's six box faces (+X, −X, +Y, −Y, +Z, −Z); null keeps the gradient.</summary>
+    public Func<Material, Texture2D[]> Paintbox;
 
     protected override void Start()
     {
@@ -29,5 +32,9 @@ public sealed class Enableskybox : Component
         if (sky == null || rs == null) return;
         rs.SkyTop = sky.Color;
         rs.SkyHorizon = sky.EmissionColor;
+        var box = Paintbox?.Invoke(sky);
+        if (box == null || box.Length != 6) return;
+        for (int i = 0; i < 6; i++) rs.SkyBox[i] = box[i];
+        rs.SkyMode = SkyMode.Box;
     }
 }

@@ -73,4 +73,23 @@ public class LevelRunOutcomeTests
         Assert.True(Vector3.Distance(saved, engine) < 3f, $"restarted at {engine}, save point {saved}");
         Assert.False(UIcontrol.Obj.Isintro);
     }
+
+    [Fact]
+    public void RetryFromASavePointPastAStationStillCompletesTheLevel()
+    {
+        // Level 4's save point follows its first station: the retry must count that stop as done, or
+        // the second station's gate opens onto the end of the track with the target still one short.
+        using var run = new LevelRunHarness(4, coaster: 0);
+        Assert.True(run.RunUntil(() => UIcontrol.Savepointpos != Vector3.Zero, 120f), "the save point was never reached");
+        Assert.Equal(1, UIcontrol.Obj.Checkleveltarget);
+        RollerCoaster_Engine.Obj.Damagecart(false, 5, "test");
+        Assert.True(run.RunUntil(() => UIcontrol.Obj.Levelfailset.ActiveSelf, 5f), "no failure panel");
+        run.TapHud("Retry");
+        Assert.True(run.RunUntil(() => run.Runtime.Scenes.ActiveScene.Name == "Theme_1" && RollerCoaster_Engine.Obj is { Iscrashed: false }, 10f));
+        run.Host.Step(2);
+        Assert.Equal(1, UIcontrol.Obj.Checkleveltarget);
+        new GameObject("Autopilot").AddComponent<Autopilot>();
+        Assert.True(run.RunUntil(() => run.Runtime.Scenes.ActiveScene.Name == "Levelcomplete", 150f),
+            $"the retry did not complete: {UIcontrol.Obj?.Checkleveltarget} of {UIcontrol.Obj?.Leveltarget} stops, crashed {RollerCoaster_Engine.Obj?.Iscrashed}");
+    }
 }

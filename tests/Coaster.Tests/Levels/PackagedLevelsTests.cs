@@ -1,26 +1,47 @@
+using Coaster.Engine.Core;
 using Coaster.Levels;
+using Coaster.Ride;
+using Coaster.Scenes;
+using Coaster.Scenes.Trains;
 
 namespace Coaster.Tests.Levels;
 
 public class PackagedLevelsTests
 {
-    static string LevelsFolder => Path.Combine(AppContext.BaseDirectory, "content", "levels");
+    static LevelCatalog Catalog => LevelCatalog.Packaged;
 
-    public static IEnumerable<object[]> Files() =>
-        Directory.EnumerateFiles(LevelsFolder, "*.level", SearchOption.AllDirectories).Order().Select(f => new object[] { Path.GetRelativePath(LevelsFolder, f) });
+    public static IEnumerable<object[]> Levels() => Catalog.Entries.Select(e => new object[] { e.Theme, e.Number });
 
     [Theory]
-    [MemberData(nameof(Files))]
-    public void EveryPackagedLevelReadsAndValidates(string file)
+    [MemberData(nameof(Levels))]
+    public void EveryPackagedLevelMeetsTheGamesRules(int theme, int number)
     {
-        var level = LevelReader.ReadFile(Path.Combine(LevelsFolder, file));
-        Assert.Empty(LevelValidator.Validate(level));
+        var e = Catalog.Find(theme, number);
+        var level = LevelReader.ReadFile(Catalog.PathOf(e));
+        Assert.Empty(LevelValidator.Validate(level, LevelChecks.Rules(e, LevelChecks.PackagedStops(Catalog.ContentPath))));
     }
 
     [Fact]
-    public void TheFirstWorldHasItsFiveLevels()
+    public void EveryLevelFileOfTheWorldsBelongsToTheCatalog()
     {
-        var names = Directory.EnumerateFiles(Path.Combine(LevelsFolder, "theme1"), "*.level").Select(Path.GetFileName).Order();
-        Assert.Equal(new[] { "level1.level", "level2.level", "level3.level", "level4.level", "level5.level" }, names);
+        var folder = Path.Combine(Catalog.ContentPath, "levels");
+        var files = Directory.EnumerateDirectories(folder, "theme*").SelectMany(d => Directory.EnumerateFiles(d, "*.level", SearchOption.AllDirectories))
+            .Select(f => Path.GetRelativePath(Catalog.ContentPath, f).Replace('\\', '/'));
+        Assert.Equal(files.Order(), Catalog.Entries.Select(e => e.File).Order());
+    }
+
+    [Fact]
+    public void TheRulesSeatAndHoldEveryCoaster()
+    {
+        var rt = new Runtime();
+        rt.MakeCurrent();
+        var rules = LevelChecks.Rules();
+        foreach (var make in TrainTemplates.All())
+        {
+            var train = GameObject.Instantiate(make, System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity).GetComponent<RollerCoaster_Engine>();
+            Assert.True(train.Allpos.Count >= rules.Seats, $"{train.Name}: {train.Allpos.Count} seats, the rules count on {rules.Seats}");
+            Assert.Equal(train.Nooftrailers * LevelChecks.SeatsPerCar, train.Allpos.Count);
+            Assert.True(train.Nooftrailers * CarGeometry.Pitch <= rules.TrainLength, $"{train.Name} is longer than the rules allow for");
+        }
     }
 }

@@ -69,6 +69,7 @@ public sealed partial class TrackBuilder
                 case "obstacle": BuildObstacle(t, path, m); break;
                 case "aistart": BuildAiStart(t, path, m); break;
                 case "prop": Props.Build(this, t, path, m); break;
+                case "landmark": Landmarks.Build(this, path, m); break;
                 case "speedmarker" or "reverse" or "forward" or "aifinish": BuildComputerVolume(t, path, m); break;
                 case "gantry": RaceDressing.Gantry(this, path, m); break;
                 case "stands": RaceDressing.Stands(this, path, m); break;

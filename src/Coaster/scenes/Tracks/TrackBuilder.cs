@@ -63,7 +63,7 @@ public sealed partial class TrackBuilder
     {
         built.Root = new GameObject("Level " + level.Name);
         MakePaths();
-        ground = new Ground(built.Paths.Values, palette.HillHeight);
+        ground = Ground.For(level, built.Paths, palette);
         foreach (var t in level.Tracks) BuildTrack(t);
         foreach (var t in level.Tracks) BuildSwitches(t);
         BuildMoving();
