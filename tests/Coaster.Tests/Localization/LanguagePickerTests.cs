@@ -11,7 +11,6 @@ using TextReader = Coaster.Localization.TextReader;
 namespace Coaster.Tests.Localization;
 
 /// <summary>The three pickers: the settings' list, the sign-in scene's board and the interface kit's drop-down.</summary>
-[Collection(GameStaticsCollection.Name)]
 public class LanguagePickerTests
 {
     static string Shown(MenuWorld world, string name) => world.Runtime.Objects.Find(name).GetComponent<TextMesh>().Text;

@@ -11,7 +11,6 @@ namespace Coaster.Tests.Localization;
 /// from the tables, follows a key every language has, and fits its box on 4:3, 16:9 and 21:9 screens.
 /// A scene added to the build list, or a text added to a scene, is checked without a new test.
 /// </summary>
-[Collection(GameStaticsCollection.Name)]
 public class TextAuditTests
 {
     /// <summary>The names of the build list, read from a build list registered the way the game does it.</summary>
