@@ -66,9 +66,12 @@ public class PromoScreenshots
             Mostly(menu, (1040, 360, 1240, 384), Hill, 0.8f, "the video's green hill on the board");
             Mostly(menu, (35, 300, 37, 370), White, 0.9f, "the more-games icon's white frame");
             Mostly(menu, (50, 290, 140, 385), c => !White(c), 0.8f, "the promoted game's icon inside it");
-            var later = Newest(shots);
-            Assert.True(TrainX(later) > TrainX(menu) + 5 || TrainX(later) < TrainX(menu) - 100,
-                $"the video's train stood still: at {TrainX(menu)} then {TrainX(later)}");
+            // Frames are sampled at game pace and the video plays at its own, so on a loaded machine two
+            // pictures can show one moment, or both the stretch of the loop where the train is off the board:
+            // look at a few until the train has been seen in two places.
+            var seen = new List<double> { TrainX(menu) };
+            for (int i = 0; i < 8 && !Moved(seen); i++) seen.Add(TrainX(Newest(shots)));
+            Assert.True(Moved(seen), $"the video's train stood still: at {string.Join(", ", seen)}");
 
             game.Click(96, 337);
             Assert.True(game.WaitFor("more games: slider opened"), game.Report);
@@ -86,6 +89,12 @@ public class PromoScreenshots
                 foreach (var f in new DirectoryInfo(shots).GetFiles("shot*.png")) f.CopyTo(Path.Combine(keep, f.Name), overwrite: true);
             Directory.Delete(shots, recursive: true);
         }
+    }
+
+    static bool Moved(List<double> xs)
+    {
+        var on = xs.Where(x => x >= 0).ToList();
+        return on.Count >= 2 && on.Max() - on.Min() > 5;
     }
 
     // Where the video's red engine car is on the board, in screen x; -1 when it is off the board.

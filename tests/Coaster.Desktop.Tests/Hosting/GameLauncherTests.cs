@@ -1,27 +1,25 @@
 using Coaster.Desktop.Hosting;
 using Coaster.Engine.Core;
-using Coaster.LevelRun;
 
 namespace Coaster.Desktop.Tests.Hosting;
 
 public class GameLauncherTests
 {
-    [SkippableFact]
-    public void LevelWhoseSceneTheBuildLacksIsAStartError()
+    // Every level the catalog lists has its scene, so a level the build cannot play is one it does not have.
+    [Theory]
+    [InlineData(null, "90", "absolute levels run from 1 to 84")]
+    [InlineData("2", "99", "theme 2 has no level 99")]
+    [InlineData("5", "1", "--theme expects 1 to 4")]
+    public void LevelTheBuildCannotPlayIsAStartError(string theme, string level, string expected)
     {
-        var probe = new Runtime();
-        Coaster.Scenes.GameScenes.Register(probe);
-        int missing = Enumerable.Range(1, 84).FirstOrDefault(level =>
-            probe.Scenes.IndexOf(UIcontrol.Levelscenename(level <= 50 ? 1 : level <= 70 ? 2 : 4, level)) < 0);
-        Skip.If(missing == 0, "this build has a scene for every level");
-
         var runtime = new Runtime();
         runtime.MakeCurrent();
         var options = new HostOptions();
-        options.Extra["level"] = missing.ToString();
+        options.Extra["level"] = level;
+        if (theme != null) options.Extra["theme"] = theme;
         var (error, first) = GameLauncher.Register(runtime, options, null);
         Assert.Null(first);
-        Assert.Contains($"--level {missing}: this build has no scene", error);
+        Assert.Contains(expected, error);
     }
 
     [Theory]
