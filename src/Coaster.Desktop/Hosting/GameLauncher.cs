@@ -6,6 +6,7 @@ using Coaster.Engine.Diagnostics;
 using Coaster.Engine.Rendering;
 using Coaster.Engine.Scenes;
 using Coaster.LevelRun;
+using Coaster.Localization;
 using Coaster.Menus;
 using Coaster.Scenes.Trains;
 using Coaster.Platform;
@@ -29,7 +30,8 @@ public static class GameLauncher
         .Add("savepoint", "K", "with --level: start at the level's K-th save point, as a retry from it would")
         .Add("coaster", "K", "with --level: ride coaster K (0-9) instead of the last one chosen")
         .Add("autopilot", null, "with --level: the reference driver plays the level through the levers")
-        .Add("report", "FILE", "with --level: write the run's outcome to FILE as JSON and quit when it ends");
+        .Add("report", "FILE", "with --level: write the run's outcome to FILE as JSON and quit when it ends")
+        .Add("lang", "NAME", "start in this language (a column of the language tables, any case, e.g. german); the saved choice stays");
 
     /// <summary>
     /// Registers the build list. Answers an error text for a bad option, or the first scene of a plain
@@ -46,6 +48,8 @@ public static class GameLauncher
             catch (ArgumentException e) { return (e.Message, null); }
             Log.Info($"publisher: {publisher}");
         }
+        var languageError = ChooseLanguage(runtime, options);
+        if (languageError != null) return (languageError, null);
         ImageDecoding.Decoder ??= bytes => ImageDecoder.Decode(bytes, "downloaded picture");
         var video = new FfmpegVideoBackend();
         runtime.Video.Backend = video;
@@ -78,6 +82,21 @@ public static class GameLauncher
         if (runtime.Scenes.IndexOf(settings.NextScene) >= 0) return (null, StartupScene.Name);
         Log.Warn($"host: the start-up scene hands over to '{settings.NextScene}', which this build does not have yet; opening the fallback scene");
         return (null, null);
+    }
+
+    /// <summary>The window's atlases get the tables' letters; --lang picks the starting language without storing it.</summary>
+    static string ChooseLanguage(Runtime runtime, HostOptions options)
+    {
+        var content = runtime.App.ContentPath;
+        options.GlyphText = Languages.PackagedText(content);
+        if (!options.Extra.TryGetValue("lang", out var name)) return null;
+        var known = Languages.Packaged(content);
+        var wanted = name.Trim().ToLowerInvariant();
+        if (!known.Contains(wanted)) return $"--lang expects one of {string.Join(", ", known)}, got '{name}'";
+        runtime.MakeCurrent();
+        Languages.Override = wanted;
+        Log.Info($"languages: starting in {wanted} (--lang; the saved choice is kept)");
+        return null;
     }
 
     /// <summary>A race as the lobby starts it: the coins checked now, the fee taken when the race level starts.</summary>

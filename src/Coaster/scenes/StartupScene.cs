@@ -1,5 +1,6 @@
 using Coaster.Engine.Core;
 using Coaster.Engine.Scenes;
+using Coaster.Localization;
 using Coaster.Platform;
 using Coaster.Services;
 
@@ -29,6 +30,7 @@ public static class StartupScene
     {
         // Loading index 0 again must not start a second hub beside the surviving one.
         if (PluginManager.Instance) return PluginManager.Instance.GameObject;
+        Languages.Ensure();
         var go = new GameObject(OrlunLibHandler_Orlun.ReceiverName);
         go.AddComponent<PluginManager>(p =>
         {

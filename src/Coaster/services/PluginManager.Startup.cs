@@ -5,6 +5,7 @@ using Coaster.Engine.Net;
 using Coaster.Engine.Platform;
 using Coaster.Engine.Scenes;
 using Coaster.Platform;
+using Coaster.Localization;
 
 namespace Coaster.Services;
 
@@ -85,7 +86,7 @@ public partial class PluginManager
             // Said once per run: the player sees their progress but must know this session's will not last.
             savingWarned = true;
             Log.Warn("start-up: the data folder cannot be written; progress cannot be saved");
-            ShowToast(ProgressNotSavedToast);
+            ShowToast(LanguageHandler.GetCurrentLanguageText(ProgressNotSavedToast));
         }
         if (Application.InternetReachability != InternetReachability.NotReachable) OnDataLoaded();
         handOffScene = HandOffScene();

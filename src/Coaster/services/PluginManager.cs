@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Coaster.Engine.Core;
 using Coaster.Engine.Diagnostics;
 using Coaster.Engine.Rendering;
+using Coaster.Localization;
 
 namespace Coaster.Services;
 
@@ -125,7 +126,7 @@ public partial class PluginManager : Component
         State = StartupState.UpdateDialog;
         // The player's time with the dialog is not the publisher's.
         publisherPhase.Stop();
-        Service<OrlunLibHandler_Orlun>()?.ShowAlertDialog("Please Update The Game To Latest Version", "Update", "Cancel", NativeDialogType.UPDATEPOPUP);
+        Service<OrlunLibHandler_Orlun>()?.ShowAlertDialog(LanguageHandler.GetCurrentLanguageText("Please Update The Game To Latest Version"), LanguageHandler.GetCurrentLanguageText("Update"), LanguageHandler.GetCurrentLanguageText("Cancel"), NativeDialogType.UPDATEPOPUP);
     }
 
     /// <summary>The update dialog was cancelled, or the player came back from the store: start-up goes on.</summary>

@@ -1,9 +1,10 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Coaster.Desktop.Tests.EndToEnd;
 
 /// <summary>An Xvfb server of our own on a free display number, so a test can both run the app on it and send it X events.</summary>
-sealed class VirtualDisplay : IDisposable
+sealed partial class VirtualDisplay : IDisposable
 {
     readonly Process server;
 
@@ -19,7 +20,7 @@ sealed class VirtualDisplay : IDisposable
         for (int attempt = 0; attempt < 20; attempt++)
         {
             int n = 100 + Random.Shared.Next(800);
-            if (InUse(n)) continue;
+            if (Taken(n)) continue;
             var psi = new ProcessStartInfo("Xvfb", [$":{n}", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp"]) { RedirectStandardError = true, RedirectStandardOutput = true };
             var p = Process.Start(psi)!;
             p.ErrorDataReceived += (_, _) => { };
@@ -27,8 +28,7 @@ sealed class VirtualDisplay : IDisposable
             var sw = Stopwatch.StartNew();
             while (sw.ElapsedMilliseconds < 5000 && !p.HasExited)
             {
-                // Ours once its lock names it: a socket left by a killed server can be there before it.
-                if (File.Exists($"/tmp/.X11-unix/X{n}") && LockHolder(n) == p.Id) return new VirtualDisplay(p, $":{n}");
+                if (File.Exists($"/tmp/.X11-unix/X{n}")) return new VirtualDisplay(p, $":{n}");
                 Thread.Sleep(50);
             }
             if (!p.HasExited) p.Kill();
@@ -37,30 +37,29 @@ sealed class VirtualDisplay : IDisposable
         throw new InvalidOperationException("could not start Xvfb on any display number");
     }
 
-    // A lock whose server is gone is stale: Xvfb takes such a number over itself.
-    static bool InUse(int n)
+    // A number is free when no server holds it: a lock left by a server that was killed outright names a
+    // process that is gone, and its lock and socket are cleared so the number can be used again.
+    static bool Taken(int n)
     {
-        int holder = LockHolder(n);
-        return holder < 0 ? File.Exists($"/tmp/.X11-unix/X{n}") && !File.Exists($"/tmp/.X{n}-lock") : holder == 0 || Directory.Exists($"/proc/{holder}");
+        string lockFile = $"/tmp/.X{n}-lock", socket = $"/tmp/.X11-unix/X{n}";
+        if (!File.Exists(lockFile)) return File.Exists(socket);
+        try
+        {
+            if (!int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid) || Directory.Exists($"/proc/{pid}")) return true;
+            File.Delete(lockFile);
+            File.Delete(socket);
+            return false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return true; }
     }
 
-    /// <summary>The process id in display <paramref name="n"/>'s lock file; -1 without one, 0 when it cannot be read.</summary>
-    static int LockHolder(int n)
-    {
-        try { return int.TryParse(File.ReadAllText($"/tmp/.X{n}-lock").Trim(), out int pid) ? pid : 0; }
-        catch (FileNotFoundException) { return -1; }
-        catch (IOException) { return 0; }
-        catch (UnauthorizedAccessException) { return 0; }
-    }
+    [LibraryImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static partial int Kill(int pid, int signal);
 
     public void Dispose()
     {
-        if (!server.HasExited)
-        {
-            // A terminated server removes its lock and socket; a killed one leaves them behind for good.
-            using (var term = Process.Start("kill", ["-TERM", server.Id.ToString()])) term.WaitForExit(5000);
-            if (!server.WaitForExit(5000)) { server.Kill(); server.WaitForExit(5000); }
-        }
+        // SIGTERM lets the server remove its own lock and socket; a kill leaves them behind.
+        if (!server.HasExited && (Kill(server.Id, 15) != 0 || !server.WaitForExit(3000))) { server.Kill(); server.WaitForExit(5000); }
         server.Dispose();
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Coaster.Engine.Core;
 using Coaster.Engine.Rendering;
 using Coaster.LevelRun;
+using Coaster.Localization;
 
 namespace Coaster.Scenes.Hud;
 
@@ -21,7 +22,7 @@ public static partial class HudBuilder
     {
         var pause = Panel("Pauseset", root, 7.4f, 4.6f, HudArt.Bluebottom);
         var t = pause.Transform;
-        Label("Pausetitle", t, new Vector3(0, 1.3f, Plane - 0.1f), "Paused", 0.8f, Darkink);
+        Label("Pausetitle", t, new Vector3(0, 1.3f, Plane - 0.1f), Texts.Ref("hud.paused"), 0.8f, Darkink, 6.6f);
         Button("Resume", t, new Vector3(-2.4f, -0.5f, Plane), HudArt.Button("play", HudArt.Greentop, HudArt.Greenbottom, 1.4f), 1.4f);
         Button("PauseRetry", t, new Vector3(-0.8f, -0.5f, Plane), HudArt.Button("retry", HudArt.Goldtop, HudArt.Goldbottom, 1.4f), 1.4f);
         Button("Home", t, new Vector3(0.8f, -0.5f, Plane), HudArt.Button("home", HudArt.Bluetop, HudArt.Bluebottom, 1.4f), 1.4f);
@@ -36,9 +37,9 @@ public static partial class HudBuilder
     {
         var quit = Panel("Quitpage", root, 7f, 4f, HudArt.Redbottom);
         var t = quit.Transform;
-        Label("Quittitle", t, new Vector3(0, 0.8f, Plane - 0.1f), "Quit this ride?", 0.65f, Darkink);
-        Pill("Exityes", t, new Vector3(-1.4f, -0.7f, Plane), "Yes", HudArt.Redtop, HudArt.Redbottom);
-        Pill("Exitno", t, new Vector3(1.4f, -0.7f, Plane), "No", HudArt.Greentop, HudArt.Greenbottom);
+        Label("Quittitle", t, new Vector3(0, 0.8f, Plane - 0.1f), Texts.Ref("hud.quit.title"), 0.65f, Darkink, 6.2f);
+        Pill("Exityes", t, new Vector3(-1.4f, -0.7f, Plane), Texts.Ref("menu.yes"), HudArt.Redtop, HudArt.Redbottom);
+        Pill("Exitno", t, new Vector3(1.4f, -0.7f, Plane), Texts.Ref("menu.no"), HudArt.Greentop, HudArt.Greenbottom);
         quit.SetActive(false);
         ui.Quitpage = quit;
     }
@@ -47,7 +48,7 @@ public static partial class HudBuilder
     {
         var go = Picture(name, parent, local, HudArt.Panel(2.2f, 1f, top, bottom, Color.White), 30);
         Collider(go, new Vector2(2.2f, 1f));
-        Label(name + "label", go.Transform, new Vector3(0, 0, -0.1f), text, 0.5f, Color.White);
+        Label(name + "label", go.Transform, new Vector3(0, 0, -0.1f), text, 0.5f, Color.White, 1.9f);
     }
 
     static void Buildfail(UIcontrol ui, Transform root)
@@ -57,7 +58,7 @@ public static partial class HudBuilder
         fail.Transform.LocalPosition = new Vector3(0, -0.5f, 0);
         var t = fail.Transform;
         var title = Picture("Levelfailtitle", t, new Vector3(0, 2.1f, Plane - 0.05f), HudArt.Ribbon(5.6f, 1.3f, HudArt.Redtop, HudArt.Redbottom, "crash"), 31);
-        Label("Levelfailtext", t, new Vector3(0.4f, 2.1f, Plane - 0.1f), "Level failed", 0.6f, Color.White);
+        Label("Levelfailtext", t, new Vector3(0.4f, 2.1f, Plane - 0.1f), Texts.Ref("hud.failed"), 0.6f, Color.White, 3.6f);
         var buttons = new GameObject[4];
         buttons[0] = Button("Retry", t, new Vector3(-2.55f, -0.6f, Plane), HudArt.Button("retry", HudArt.Goldtop, HudArt.Goldbottom, 1.4f), 1.4f);
         buttons[1] = Button("Home", t, new Vector3(-0.85f, -0.6f, Plane), HudArt.Button("home", HudArt.Bluetop, HudArt.Bluebottom, 1.4f), 1.4f);
@@ -77,7 +78,7 @@ public static partial class HudBuilder
     {
         // Resting at the centre, squeezed flat and clear until a save point plays it.
         var banner = Picture("Savepointtext", root, new Vector3(0, 0, Plane - 0.3f), HudArt.Ribbon(5.2f, 1.1f, HudArt.Greentop, HudArt.Greenbottom, "retry"), 40);
-        Label("Savepointlabel", banner.Transform, new Vector3(0.45f, 0, -0.05f), "Save point", 0.55f, Color.White);
+        Label("Savepointlabel", banner.Transform, new Vector3(0.45f, 0, -0.05f), Texts.Ref("hud.savepoint"), 0.55f, Color.White, 3.5f);
         banner.Transform.LocalScale = new Vector3(0f, 1f, 1f);
         banner.GetComponent<SpriteRenderer>().Color = Color.White.WithAlpha(0f);
         banner.Transform.GetChild(0).GameObject.GetComponent<TextMesh>().Color = Color.White.WithAlpha(0f);
@@ -91,13 +92,13 @@ public static partial class HudBuilder
         ui.threeImg = Figure("threeImg", root, at, "3", HudArt.Redtop, HudArt.Redbottom);
         ui.twoImg = Figure("twoImg", root, at, "2", HudArt.Goldtop, HudArt.Goldbottom);
         ui.oneImg = Figure("oneImg", root, at, "1", HudArt.Bluetop, HudArt.Bluebottom);
-        ui.goImg = Figure("goImg", root, at, "Go", HudArt.Greentop, HudArt.Greenbottom);
+        ui.goImg = Figure("goImg", root, at, Texts.Ref("hud.go"), HudArt.Greentop, HudArt.Greenbottom);
     }
 
     static GameObject Figure(string name, Transform root, Vector3 at, string text, Color top, Color bottom)
     {
         var go = Picture(name, root, at, HudArt.Disc(2.4f, top, bottom), 51);
-        var label = Label(name + "text", go.Transform, new Vector3(0, 0, -0.05f), text, 1.3f, Color.White);
+        var label = Label(name + "text", go.Transform, new Vector3(0, 0, -0.05f), text, 1.3f, Color.White, 2.1f);
         // Over its own disc, which sits above the other HUD pictures.
         label.GetComponent<TextMesh>().SortingOrder = 52;
         return go;
