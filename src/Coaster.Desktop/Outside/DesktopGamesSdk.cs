@@ -94,7 +94,7 @@ public sealed partial class DesktopGamesSdk : IGamesSdk, ISavedGameClient, IDisp
     {
         token = null;
         var cancel = signing = new CancellationTokenSource();
-        waitPanel = SignInWaitPanel.Show(runtime, "Coaster Games", () => cancel.Cancel());
+        waitPanel = SignInWaitPanel.Show(runtime, "Signing in to Coaster Games", () => cancel.Cancel());
         _ = Task.Run(async () =>
         {
             var outcome = await LoopbackSignIn.RunAsync(OutsideHttp.Client, server, clientId, url => post(() => runtime.App.OpenUrl(url)), signInTimeout, cancel.Token).ConfigureAwait(false);

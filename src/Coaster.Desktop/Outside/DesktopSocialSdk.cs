@@ -80,7 +80,7 @@ public sealed class DesktopSocialSdk : ISocialSdk, IDisposable
             return;
         }
         var cancel = signing = new CancellationTokenSource();
-        waitPanel = SignInWaitPanel.Show(runtime, "Coaster Social", () => cancel.Cancel());
+        waitPanel = SignInWaitPanel.Show(runtime, "Signing in to Coaster Social", () => cancel.Cancel());
         _ = Task.Run(async () =>
         {
             var outcome = await LoopbackSignIn.RunAsync(OutsideHttp.Client, server, appId, url => post(() => runtime.App.OpenUrl(url)), signInTimeout, cancel.Token).ConfigureAwait(false);

@@ -1,5 +1,6 @@
 using Coaster.Engine.Core;
 using Coaster.Outside;
+using Coaster.Localization;
 using Coaster.Platform;
 using Coaster.Scenes;
 using Coaster.Services;
@@ -17,7 +18,7 @@ public static class OutsideServices
         // The SDKs answer on their own threads; their callbacks run in the game through the main-thread queue.
         Action<Action> post = action => MainThread.Call(() => action());
         var social = new DesktopSocialSdk(runtime, settings, post);
-        var games = new DesktopGamesSdk(runtime, settings, post, message => PluginManager.Instance?.ShowToast(message),
+        var games = new DesktopGamesSdk(runtime, settings, post, message => PluginManager.Instance?.ShowToast(LanguageHandler.GetCurrentLanguageText(message)),
             kind => kind == GamesScreenKind.Leaderboard ? GamesScreen.Leaderboard() : GamesScreen.Achievements());
         var attribution = new DesktopAttributionSdk(settings, runtime.App.PersistentDataPath);
         runtime.App.Quitting += () =>

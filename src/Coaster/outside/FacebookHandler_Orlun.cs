@@ -1,6 +1,7 @@
 using Coaster.Engine.Core;
 using Coaster.Engine.Diagnostics;
 using Coaster.Engine.Rendering;
+using Coaster.Localization;
 using Coaster.Services;
 
 namespace Coaster.Outside;
@@ -72,7 +73,7 @@ public partial class FacebookHandler_Orlun : Component
         if (Sdk != null && bridge != null && !bridge.IsGameAlreadyInstalled(FacebookPackage)) Sdk.ShareDialogInWebMode = true;
         if (!Connected)
         {
-            Hub?.ShowToast("Internet Not Available");
+            Hub?.ShowToast(LanguageHandler.GetCurrentLanguageText("Internet Not Available"));
             return;
         }
         if (Sdk == null)

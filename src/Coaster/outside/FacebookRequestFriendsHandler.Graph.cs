@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Coaster.Engine.Diagnostics;
+using Coaster.Localization;
 using Coaster.Services;
 
 namespace Coaster.Outside;
@@ -58,7 +59,7 @@ public partial class FacebookRequestFriendsHandler
         Sdk.API(SendPath, SocialHttpMethod.POST, result =>
         {
             if (result.Error != null) Log.Warn($"friends: request not sent: {LogText.Outside(result.Error, 120)}");
-            else PluginManager.Instance?.ShowToast(toast);
+            else PluginManager.Instance?.ShowToast(LanguageHandler.GetCurrentLanguageText(toast));
         }, form);
     }
 

@@ -1,6 +1,7 @@
 using Coaster.Engine.Core;
 using Coaster.Engine.Diagnostics;
 using Coaster.Engine.UI;
+using Coaster.Localization;
 using Coaster.Services;
 
 namespace Coaster.Outside;
@@ -80,7 +81,7 @@ public partial class FacebookRequestFriendsHandler : Component
     {
         if (selectedFriends.Count == 0)
         {
-            PluginManager.Instance?.ShowToast("Please Select At Least One Friend");
+            PluginManager.Instance?.ShowToast(LanguageHandler.GetCurrentLanguageText("Please Select At Least One Friend"));
             return;
         }
         SendGameRequestToFriends();

@@ -1,5 +1,6 @@
 using Coaster.Engine.Core;
 using Coaster.Engine.Diagnostics;
+using Coaster.Localization;
 using Coaster.Services;
 
 namespace Coaster.Outside;
@@ -35,7 +36,7 @@ public partial class GooglePlayGamesHandler : Component, IGamesService
     {
         if (!Connected)
         {
-            if (type != SignInType.NONE) Hub?.ShowToast("Internet Not Available");
+            if (type != SignInType.NONE) Hub?.ShowToast(LanguageHandler.GetCurrentLanguageText("Internet Not Available"));
             return;
         }
         signInType = type;

@@ -1,6 +1,7 @@
 using Coaster.Engine.Core;
 using Coaster.Engine.Diagnostics;
 using Coaster.Engine.Rendering;
+using Coaster.Localization;
 using Coaster.Services;
 
 namespace Coaster.Outside;
@@ -63,7 +64,7 @@ public class LoginHandler : Component, ISocialLogin
         switch (type)
         {
             case LoginType.FACEBOOK:
-                if (Hub == null || !Hub.isInternetAvailable) Hub?.ShowToast("Network Not Available");
+                if (Hub == null || !Hub.isInternetAvailable) Hub?.ShowToast(LanguageHandler.GetCurrentLanguageText("Network Not Available"));
                 else FacebookHandler_Orlun.Instance?.Login();
                 break;
             case LoginType.GUEST:

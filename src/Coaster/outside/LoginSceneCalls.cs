@@ -1,5 +1,6 @@
 using Coaster.Engine.Core;
 using Coaster.Engine.UI;
+using Coaster.Localization;
 using Coaster.Services;
 
 namespace Coaster.Outside;
@@ -15,6 +16,8 @@ public class LoginSceneCalls : Component
     public UiToggle privacyPolicyCheckbox, userAgreementCheckbox;
     /// <summary>The language picker panel; none in a build without one.</summary>
     public GameObject LanguageSelection;
+    /// <summary>The scene's own screen, put away while the picker is open so the picker is seen and tapped.</summary>
+    public GameObject LoginScreen;
 
     // Settings: the publisher's pages (the hub's when empty), and where to go without a services hub.
     public string PrivacyPolicyURL = "", LicenceURL = "";
@@ -51,7 +54,7 @@ public class LoginSceneCalls : Component
         if (!CheckAgreements() || Login == null) return;
         Login.loginType = LoginHandler.LoginType.TWITTER;
         // The choice is kept; there is no Twitter sign-in to follow it.
-        PluginManager.Instance?.ShowToast("Twitter sign-in is not available yet");
+        PluginManager.Instance?.ShowToast(LanguageHandler.GetCurrentLanguageText("Twitter sign-in is not available yet"));
     }
 
     public void PrivacyPolicy() => Open(PrivacyPolicyURL.Length > 0 ? PrivacyPolicyURL : PluginManager.Instance?.PrivacyPolicyURL);
@@ -60,7 +63,7 @@ public class LoginSceneCalls : Component
 
     void Open(string url)
     {
-        if (string.IsNullOrWhiteSpace(url)) PluginManager.Instance?.ShowToast("This page is not available right now");
+        if (string.IsNullOrWhiteSpace(url)) PluginManager.Instance?.ShowToast(LanguageHandler.GetCurrentLanguageText("This page is not available right now"));
         else Application.OpenUrl(url);
     }
 
@@ -68,12 +71,12 @@ public class LoginSceneCalls : Component
     {
         if (privacyPolicyCheckbox == null || !privacyPolicyCheckbox.IsOn)
         {
-            PluginManager.Instance?.ShowToast("Please Agree Privacy Policy");
+            PluginManager.Instance?.ShowToast(LanguageHandler.GetCurrentLanguageText("Please Agree Privacy Policy"));
             return false;
         }
         if (userAgreementCheckbox == null || !userAgreementCheckbox.IsOn)
         {
-            PluginManager.Instance?.ShowToast("Please Agree User Agreement");
+            PluginManager.Instance?.ShowToast(LanguageHandler.GetCurrentLanguageText("Please Agree User Agreement"));
             return false;
         }
         return true;
@@ -81,7 +84,15 @@ public class LoginSceneCalls : Component
 
     public void OnLanguageSelectionClick()
     {
-        if (LanguageSelection) LanguageSelection.SetActive(true);
+        if (!LanguageSelection) return;
+        LanguageSelection.SetActive(true);
+        if (LoginScreen) LoginScreen.SetActive(false);
+    }
+
+    protected override void Update()
+    {
+        // The picker closes itself (its close button, the back key); the screen comes back then.
+        if (LoginScreen && !LoginScreen.ActiveSelf && LanguageSelection && !LanguageSelection.ActiveSelf) LoginScreen.SetActive(true);
     }
 
     void OnAuthenticated()
@@ -92,7 +103,7 @@ public class LoginSceneCalls : Component
 
     void OnAuthenticateFailed()
     {
-        PluginManager.Instance?.ShowToast("Authentication Failed");
+        PluginManager.Instance?.ShowToast(LanguageHandler.GetCurrentLanguageText("Authentication Failed"));
         LoadNext();
     }
 

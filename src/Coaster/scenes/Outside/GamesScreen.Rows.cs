@@ -17,7 +17,8 @@ public sealed partial class GamesScreen
     public void ShowScores(LeaderboardPage page)
     {
         if (closed || page == null) return;
-        ScreenKit.SetText(subtitle, string.IsNullOrEmpty(page.Title) ? "Leaderboard" : page.Title + "  •  the most coins in the park");
+        // The board's name is the service's own.
+        ScreenKit.SetData(subtitle, page.Title);
         if (page.Entries.Count == 0)
         {
             ScreenKit.SetText(status, "Nobody is on this leaderboard yet. Finish a level to be the first!");
@@ -44,8 +45,8 @@ public sealed partial class GamesScreen
         var b = Ui.Image(row, "Rank", badge, ScreenKit.Middle, ScreenKit.Middle, new Vector2(-320f, 0f), new Vector2(34f + 2 * UiTextures.ShadowMargin, 34f + 2 * UiTextures.ShadowMargin));
         b.RaycastTarget = false;
         ScreenKit.Text(row, "RankText", entry.Rank.ToString(CultureInfo.InvariantCulture), new Vector2(-320f, 1f), new Vector2(60f, 34f), entry.Rank > 99 ? 13f : 18f, UiPalette.TextLight, shadow: true);
-        string label = entry.IsPlayer ? (string.IsNullOrEmpty(entry.Name) ? "You" : entry.Name + "  (you)") : entry.Name;
-        ScreenKit.Text(row, "Name", label, new Vector2(-85f, 0f), new Vector2(400f, 34f), 22f, UiPalette.Ink, alignment: UiTextAlignment.MiddleLeft);
+        // The player's own row is told apart by its gold strip.
+        ScreenKit.Text(row, "Name", entry.Name, new Vector2(-85f, 0f), new Vector2(400f, 34f), 22f, UiPalette.Ink, alignment: UiTextAlignment.MiddleLeft, data: true);
         ScreenKit.Icon(row, "Coin", UiKit.Cached("coin", () => UiIcons.Coin()).Texture, new Vector2(320f, 0f), new Vector2(30f, 30f), Color.White);
         ScreenKit.Text(row, "Score", Number(entry.Score), new Vector2(180f, 0f), new Vector2(240f, 34f), 22f, UiPalette.GoldDeep, alignment: UiTextAlignment.MiddleRight);
     }
@@ -54,7 +55,7 @@ public sealed partial class GamesScreen
     {
         if (closed || achievements == null) return;
         int unlocked = achievements.Count(a => a.Unlocked);
-        ScreenKit.SetText(subtitle, $"{unlocked} of {achievements.Count} unlocked");
+        ScreenKit.SetFormatted(subtitle, "{0} of {1} unlocked", unlocked, achievements.Count);
         if (achievements.Count == 0)
         {
             ScreenKit.SetText(status, "This game has no achievements yet.");
@@ -69,11 +70,12 @@ public sealed partial class GamesScreen
             var a = achievements[i];
             var row = Strip("Award" + (i + 1), 165f - i * 46f, a.Unlocked, height: 42f).Transform;
             ScreenKit.Icon(row, "Medal", medal, new Vector2(-325f, 0f), new Vector2(40f, 40f), a.Unlocked ? UiPalette.Gold : UiPalette.StarEmpty);
-            ScreenKit.Text(row, "Name", a.Name, new Vector2(-95f, 9f), new Vector2(420f, 22f), 19f, a.Unlocked ? UiPalette.Ink : UiPalette.InkSoft, alignment: UiTextAlignment.MiddleLeft);
-            ScreenKit.Text(row, "Description", a.Description, new Vector2(-95f, -10f), new Vector2(420f, 20f), 15f, UiPalette.InkSoft, alignment: UiTextAlignment.MiddleLeft, bold: false);
+            // Names and descriptions are the service's own.
+            ScreenKit.Text(row, "Name", a.Name, new Vector2(-95f, 9f), new Vector2(420f, 22f), 19f, a.Unlocked ? UiPalette.Ink : UiPalette.InkSoft, alignment: UiTextAlignment.MiddleLeft, data: true);
+            ScreenKit.Text(row, "Description", a.Description, new Vector2(-95f, -10f), new Vector2(420f, 20f), 15f, UiPalette.InkSoft, alignment: UiTextAlignment.MiddleLeft, bold: false, data: true);
             if (a.Unlocked)
             {
-                string when = a.UnlockedAt is { } at ? at.ToLocalTime().ToString("d MMM yyyy", CultureInfo.InvariantCulture) : "";
+                string when = a.UnlockedAt is { } at ? at.ToLocalTime().ToString("yyyy-MM-dd", CultureInfo.InvariantCulture) : "";
                 ScreenKit.Text(row, "State", "UNLOCKED", new Vector2(250f, 8f), new Vector2(180f, 22f), 17f, UiPalette.GreenBottom);
                 ScreenKit.Text(row, "When", when, new Vector2(250f, -10f), new Vector2(180f, 20f), 14f, UiPalette.InkSoft, bold: false);
             }

@@ -28,10 +28,10 @@ public sealed partial class GamesScreen : Component, IGamesScreen
     public bool IsOpen => !closed && this;
 
     /// <summary>The leaderboard screen, loading.</summary>
-    public static GamesScreen Leaderboard() => Open("RANKS", "glyph-trophy", () => MenuGlyphs.Trophy(), "Loading the leaderboard…");
+    public static GamesScreen Leaderboard() => Open("RANKS", "glyph-trophy", () => MenuGlyphs.Trophy(), "Loading the leaderboard");
 
     /// <summary>The achievements screen, loading.</summary>
-    public static GamesScreen Achievements() => Open("AWARDS", "glyph-medal", () => MenuGlyphs.Medal(), "Loading your achievements…");
+    public static GamesScreen Achievements() => Open("AWARDS", "glyph-medal", () => MenuGlyphs.Medal(), "Loading your achievements");
 
     static GamesScreen Open(string title, string glyphKey, Func<Texture2D> glyph, string loading)
     {
@@ -49,7 +49,7 @@ public sealed partial class GamesScreen : Component, IGamesScreen
             new Vector2(PanelWidth / 2f - 14f, PanelHeight / 2f - 14f), 74f, UiPalette.OrangeTop, UiPalette.OrangeBottom, () => screen.Close());
         screen = canvas.GameObject.AddComponent<GamesScreen>(s =>
         {
-            s.subtitle = ScreenKit.Text(panel, "Subtitle", "", new Vector2(0f, 212f), new Vector2(720f, 40f), 24f, UiPalette.InkSoft);
+            s.subtitle = ScreenKit.Text(panel, "Subtitle", "", new Vector2(0f, 212f), new Vector2(720f, 40f), 24f, UiPalette.InkSoft, data: true);
             s.body = Ui.Node(panel, "Rows", ScreenKit.Middle, ScreenKit.Middle, Vector2.Zero, new Vector2(PanelWidth, PanelHeight)).Transform;
             s.status = ScreenKit.Text(panel, "Status", loading, new Vector2(0f, -20f), new Vector2(660f, 120f), 26f, UiPalette.Ink);
         });

@@ -44,8 +44,12 @@ public static class LoginScene
         ScreenKit.Button(panel, "PrivacyPolicy", "READ", new Vector2(205f, -92f), new Vector2(96f, 44f), UiPalette.GreyTop, UiPalette.GreyBottom, () => calls.PrivacyPolicy(), fontSize: 18f);
         ScreenKit.Button(panel, "UserAgreement", "READ", new Vector2(205f, -146f), new Vector2(96f, 44f), UiPalette.GreyTop, UiPalette.GreyBottom, () => calls.UserAgreements(), fontSize: 18f);
 
+        ScreenKit.Button(panel, "Language", "Select Language", new Vector2(0f, -192f), new Vector2(300f, 44f), UiPalette.BlueTop, UiPalette.BlueBottom,
+            () => calls.OnLanguageSelectionClick(), fontSize: 18f);
+        var board = LanguageBoard.Build();
+
         var loading = Ui.Panel(root, "Loading", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, UiPalette.Dim.WithAlpha(0.8f));
-        ScreenKit.Text(loading.Transform, "Text", "Loading…", Vector2.Zero, new Vector2(600f, 80f), 40f, UiPalette.TextLight, shadow: true);
+        ScreenKit.Text(loading.Transform, "Text", "Loading", Vector2.Zero, new Vector2(600f, 80f), 40f, UiPalette.TextLight, shadow: true);
         loading.SetActive(false);
 
         calls = new GameObject("LoginSceneCalls").AddComponent<LoginSceneCalls>(c =>
@@ -53,6 +57,8 @@ public static class LoginScene
             c.Loading = loading;
             c.privacyPolicyCheckbox = privacy;
             c.userAgreementCheckbox = agreement;
+            c.LanguageSelection = board.GameObject;
+            c.LoginScreen = root.GameObject;
         });
     }
 

@@ -3,6 +3,7 @@ using Coaster.Art.Ui;
 using Coaster.Engine.Core;
 using Coaster.Engine.Rendering;
 using Coaster.Engine.UI;
+using Coaster.Localization;
 
 namespace Coaster.Scenes;
 
@@ -94,28 +95,66 @@ public static class ScreenKit
         return image;
     }
 
-    /// <summary>Bold text in a box of <paramref name="size"/>; with <paramref name="shadow"/> a soft dark copy sits under it.</summary>
+    /// <summary>
+    /// Bold text in a box of <paramref name="size"/>; with <paramref name="shadow"/> a soft dark copy sits
+    /// under it. A worded <paramref name="text"/> is an English phrase of the services' table and follows
+    /// the language (shrunk to fit); <paramref name="data"/> marks text from outside (a player's name), shown as it comes.
+    /// </summary>
     public static UiText Text(Transform parent, string name, string text, Vector2 at, Vector2 size, float fontSize, Color color, bool shadow = false,
-        UiTextAlignment alignment = UiTextAlignment.MiddleCenter, bool bold = true, Vector2? anchor = null)
+        UiTextAlignment alignment = UiTextAlignment.MiddleCenter, bool bold = true, Vector2? anchor = null, bool data = false)
     {
         var a = anchor ?? Middle;
         var box = Ui.Node(parent, name, a, a, at, size);
         if (shadow)
         {
-            var s = Ui.Label(box.Transform, "Shadow", text, fontSize, UiPalette.TextShadow, alignment, bold);
-            s.Rect.AnchoredPosition = new Vector2(fontSize * 0.06f, -fontSize * 0.09f);
+            var shade = Ui.Label(box.Transform, "Shadow", text, fontSize, UiPalette.TextShadow, alignment, bold);
+            shade.Rect.AnchoredPosition = new Vector2(fontSize * 0.06f, -fontSize * 0.09f);
         }
         var label = Ui.Label(box.Transform, "Text", text, fontSize, color, alignment, bold);
         label.WrapWords = true;
+        if (data) SetData(label, text);
+        else if (text.Any(char.IsLetter)) SetText(label, text);
         return label;
     }
 
-    /// <summary>Sets a label made by <see cref="Text"/>, its shadow with it.</summary>
-    public static void SetText(UiText label, string text)
+    /// <summary>Shows the services' phrase <paramref name="phrase"/> in a label made by <see cref="Text"/> and its shadow, following the language.</summary>
+    public static void SetText(UiText label, string phrase)
     {
-        label.Text = text;
-        var shadow = label.Transform.Parent?.Find("Shadow")?.GameObject.GetComponent<UiText>();
-        if (shadow != null) shadow.Text = text;
+        foreach (var t in Pair(label))
+        {
+            if (t.GetComponent<DataText>() is { } mark) GameObject.Destroy(mark);
+            Languages.Observe(t, phrase);
+        }
+    }
+
+    /// <summary>Shows the phrase with its {0}, {1} ... filled, in the language chosen now.</summary>
+    public static void SetFormatted(UiText label, string phrase, params object[] args)
+    {
+        string text = string.Format(System.Globalization.CultureInfo.InvariantCulture, LanguageHandler.GetCurrentLanguageText(phrase), args);
+        foreach (var t in Pair(label))
+        {
+            if (t.GetComponent<UITextObserver>() is { } o) o.Enabled = false;
+            if (t.GetComponent<DataText>() is { } mark) GameObject.Destroy(mark);
+            t.Text = text;
+        }
+    }
+
+    /// <summary>Shows text from outside (a name, a title the service sends) as it is, marked so it is never taken for a phrase.</summary>
+    public static void SetData(UiText label, string text)
+    {
+        foreach (var t in Pair(label))
+        {
+            if (t.GetComponent<UITextObserver>() is { } o) o.Enabled = false;
+            if (t.GetComponent<DataText>() == null) t.GameObject.AddComponent<DataText>();
+            t.Text = text ?? "";
+        }
+    }
+
+    // A label and, when it has one, its shadow.
+    static IEnumerable<UiText> Pair(UiText label)
+    {
+        yield return label;
+        if (label.Transform.Parent?.Find("Shadow")?.GameObject.GetComponent<UiText>() is { } shadow) yield return shadow;
     }
 
     /// <summary>A check box in the menu's style: a rounded white box that shows a green tick when on, with a label to its right.</summary>

@@ -25,7 +25,7 @@ public static class SampleGameScene
         var ribbon = ScreenKit.Panel(board, "Ribbon", new Vector2(0f, 108f), new Vector2(340f, 70f), UiPalette.RibbonTop, UiPalette.RibbonBottom, UiPalette.TextLight).Transform;
         ScreenKit.Text(ribbon, "Heading", "SAMPLE GAME", new Vector2(0f, 2f), new Vector2(320f, 60f), 30f, UiPalette.TextLight, shadow: true);
         var clock = ScreenKit.Text(board, "Time", "0", new Vector2(0f, 4f), new Vector2(480f, 90f), 64f, UiPalette.Ink);
-        ScreenKit.Text(board, "Hint", $"The game is won after {Dummy_GameManagerHandler.GameSeconds:0} seconds", new Vector2(0f, -66f), new Vector2(480f, 30f), 18f, UiPalette.InkSoft, bold: false);
+        ScreenKit.Text(board, "Hint", "The game is won after 15 seconds", new Vector2(0f, -66f), new Vector2(480f, 30f), 18f, UiPalette.InkSoft, bold: false);
 
         (string name, string label, Color top, Color bottom, Action act)[] controls =
         {

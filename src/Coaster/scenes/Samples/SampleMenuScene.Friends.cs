@@ -55,7 +55,8 @@ public static partial class SampleMenuScene
         var strip = ScreenKit.Panel(row.Transform, "Strip", Vector2.Zero, new Vector2(640f, 48f), Color.FromHex("#F4F8FF"), Color.FromHex("#E1EAF8"), UiPalette.GreyTop, borderWidth: 2f);
         strip.RaycastTarget = false;
         var check = ScreenKit.Checkbox(row.Transform, "Check", "", new Vector2(-270f, 0f), 60f, false, null);
-        var name = ScreenKit.Text(row.Transform, "Name", "", new Vector2(-60f, 0f), new Vector2(300f, 40f), 22f, UiPalette.Ink, alignment: UiTextAlignment.MiddleLeft);
+        // A friend's name is the network's own.
+        var name = ScreenKit.Text(row.Transform, "Name", "", new Vector2(-60f, 0f), new Vector2(300f, 40f), 22f, UiPalette.Ink, alignment: UiTextAlignment.MiddleLeft, data: true);
         var receive = ScreenKit.Button(row.Transform, "Receive", "RECEIVE", new Vector2(160f, 0f), new Vector2(130f, 42f), UiPalette.OrangeTop, UiPalette.OrangeBottom, null, fontSize: 17f);
         var send = ScreenKit.Button(row.Transform, "Send", "SEND", new Vector2(275f, 0f), new Vector2(90f, 42f), UiPalette.GreenTop, UiPalette.GreenBottom, null, fontSize: 17f);
         receive.Interactable = send.Interactable = false;

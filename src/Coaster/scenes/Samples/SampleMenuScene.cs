@@ -80,7 +80,8 @@ public static partial class SampleMenuScene
         UiText Line(string label, float y, float height = 30f)
         {
             ScreenKit.Text(panel, label + "Label", label, new Vector2(-120f, y), new Vector2(110f, 28f), 16f, UiPalette.InkSoft, alignment: UiTextAlignment.UpperLeft);
-            return ScreenKit.Text(panel, label + "Value", "", new Vector2(50f, y - (height - 28f) / 2f), new Vector2(250f, height), 16f, UiPalette.Ink, alignment: UiTextAlignment.UpperLeft, bold: false);
+            return ScreenKit.Text(panel, label + "Value", "", new Vector2(50f, y - (height - 28f) / 2f), new Vector2(250f, height), 16f, UiPalette.Ink, alignment: UiTextAlignment.UpperLeft, bold: false,
+                data: label == "Events");
         }
         new GameObject("ServicesBench").AddComponent<ServicesBench>(b =>
         {

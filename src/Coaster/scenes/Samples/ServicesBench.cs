@@ -1,6 +1,7 @@
 using Coaster.Engine.Core;
 using Coaster.Engine.Rendering;
 using Coaster.Engine.UI;
+using Coaster.Localization;
 using Coaster.Outside;
 using Coaster.Services;
 
@@ -68,16 +69,23 @@ public sealed class ServicesBench : Component
         var login = LoginHandler.Instance;
         var games = GooglePlayGamesHandler.Instance;
         var data = GameDataHandler.Instance?.GameData;
+        // Refilled every frame from the chosen language, so a change of language shows at once.
         Set(Connection, hub == null ? "No services hub" : hub.isInternetAvailable ? "Online" : "Offline");
-        Set(Social, login == null ? "No sign-in" : $"{(login.isAuthenticated() ? "Facebook, remembered" : "Not remembered")}  {name}");
+        Set(Social, login == null ? "No sign-in" : login.isAuthenticated() ? "Remembered: {0}" : "Not remembered: {0}", name);
         Set(Games, games == null ? "No games service" : games.isSignIn ? "Signed in" : "Signed out");
         Set(Cloud, games == null ? "-" : games.isInitialized ? "Reconciled" : "Not yet");
-        Set(Saved, data == null ? "No record" : $"rated {data.isRated}, set v{data.miniMoregamesVersion}, {data.miniMoregames?.Count ?? 0} games");
-        Set(Events, heard.Count == 0 ? "-" : string.Join("\n", heard));
+        if (data == null) Set(Saved, "No record");
+        else Set(Saved, data.isRated ? "Rated, set version {0}, {1} games" : "Not rated, set version {0}, {1} games", data.miniMoregamesVersion, data.miniMoregames?.Count ?? 0);
+        // The events are the sign-in front's own names for them, shown as they are.
+        if (Events && Events.Text != (heard.Count == 0 ? "-" : string.Join("\n", heard))) Events.Text = heard.Count == 0 ? "-" : string.Join("\n", heard);
     }
 
-    static void Set(UiText text, string value)
+    static void Set(UiText text, string phrase, params object[] args)
     {
-        if (text && text.Text != value) text.Text = value;
+        if (!text) return;
+        // A mark without words ("-") needs no table.
+        string value = !phrase.Any(char.IsLetter) ? phrase
+            : string.Format(System.Globalization.CultureInfo.InvariantCulture, LanguageHandler.GetCurrentLanguageText(phrase), args);
+        if (text.Text != value) text.Text = value;
     }
 }
