@@ -53,7 +53,7 @@ public sealed class PublishedGameTests
         Assert.True(game.Run(() => Menu() != null && game.Scene == MenuScene.Name));
         Menu().Tapped("Leaderboard");
         Screen(game, "Place1");
-        var mine = GameObject.FindObjectsOfType<UiText>().Where(t => t.Text == "Rider  (you)").Select(t => t.Transform.Parent.Parent.GameObject).Single();
+        var mine = GameObject.FindObjectsOfType<UiText>().Where(t => t.Text == "Rider" && t.Name == "Text").Select(t => t.Transform.Parent.Parent.GameObject).Single();
         Assert.Equal(coins.ToString("#,0", System.Globalization.CultureInfo.InvariantCulture), Text(mine, "Score"));
 
         Menu().Tapped("Achievements");

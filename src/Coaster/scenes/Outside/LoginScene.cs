@@ -39,12 +39,12 @@ public static class LoginScene
         ScreenKit.Button(panel, "Facebook", "LOG IN WITH FACEBOOK", new Vector2(-56f, -8f), new Vector2(328f, 62f), Color.FromHex("#5B8DEF"), Color.FromHex("#2D5BB9"), () => calls.Facebook(), fontSize: 21f);
         ScreenKit.Button(panel, "Twitter", "TWITTER", new Vector2(166f, -8f), new Vector2(104f, 62f), UiPalette.BlueTop, UiPalette.BlueBottom, () => calls.Twitter(), fontSize: 17f);
 
-        var privacy = ScreenKit.Checkbox(panel, "PrivacyCheckbox", "I agree to the Privacy Policy", new Vector2(-60f, -92f), 400f, false, null);
-        var agreement = ScreenKit.Checkbox(panel, "AgreementCheckbox", "I agree to the User Agreement", new Vector2(-60f, -146f), 400f, false, null);
-        ScreenKit.Button(panel, "PrivacyPolicy", "READ", new Vector2(205f, -92f), new Vector2(96f, 44f), UiPalette.GreyTop, UiPalette.GreyBottom, () => calls.PrivacyPolicy(), fontSize: 18f);
-        ScreenKit.Button(panel, "UserAgreement", "READ", new Vector2(205f, -146f), new Vector2(96f, 44f), UiPalette.GreyTop, UiPalette.GreyBottom, () => calls.UserAgreements(), fontSize: 18f);
+        var privacy = ScreenKit.Checkbox(panel, "PrivacyCheckbox", "I agree to the Privacy Policy", new Vector2(-60f, -84f), 400f, false, null);
+        var agreement = ScreenKit.Checkbox(panel, "AgreementCheckbox", "I agree to the User Agreement", new Vector2(-60f, -134f), 400f, false, null);
+        ScreenKit.Button(panel, "PrivacyPolicy", "READ", new Vector2(205f, -84f), new Vector2(96f, 44f), UiPalette.GreyTop, UiPalette.GreyBottom, () => calls.PrivacyPolicy(), fontSize: 18f);
+        ScreenKit.Button(panel, "UserAgreement", "READ", new Vector2(205f, -134f), new Vector2(96f, 44f), UiPalette.GreyTop, UiPalette.GreyBottom, () => calls.UserAgreements(), fontSize: 18f);
 
-        ScreenKit.Button(panel, "Language", "Select Language", new Vector2(0f, -192f), new Vector2(300f, 44f), UiPalette.BlueTop, UiPalette.BlueBottom,
+        ScreenKit.Button(panel, "Language", "Select Language", new Vector2(0f, -188f), new Vector2(300f, 42f), UiPalette.BlueTop, UiPalette.BlueBottom,
             () => calls.OnLanguageSelectionClick(), fontSize: 18f);
         var board = LanguageBoard.Build();
 
