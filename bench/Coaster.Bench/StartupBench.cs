@@ -8,7 +8,7 @@ namespace Coaster.Bench;
 /// Start-up to the menu, headless with window-paced frames: offline on the packaged configuration (a
 /// first start with the welcome gift, and a second start on the same data folder) interleaved with
 /// online starts against the local publisher server in this process; the bytes a start allocates and
-/// the heap with the menu up; one start against a publisher that never answers, and one whose
+/// the heap with the menu up (an online start closes the publisher's promo the moment it shows); one start against a publisher that never answers, and one whose
 /// documents never arrive.
 /// </summary>
 public static class StartupBench
@@ -39,7 +39,7 @@ public static class StartupBench
                 // Compiles the HTTP stack on both ends before anything is timed.
                 Expect(StartupRun.Start(NewDir(), publisher, MaxSeconds), online: true);
 
-                List<double> first = new(), again = new(), online = new(), work = new(), offFrames = new(), onFrames = new(), alloc = new();
+                List<double> first = new(), again = new(), online = new(), promo = new(), work = new(), offFrames = new(), onFrames = new(), alloc = new();
                 for (int r = 0; r < Rounds; r++)
                 {
                     string dir = NewDir();
@@ -49,6 +49,7 @@ public static class StartupBench
                     first.Add(a.WallMs);
                     again.Add(b.WallMs);
                     online.Add(o.WallMs);
+                    promo.Add(o.PromoMs);
                     work.Add(a.WorkMs);
                     offFrames.Add(a.Frames);
                     onFrames.Add(o.Frames);
@@ -69,6 +70,7 @@ public static class StartupBench
                 report.Figure("startup_offline_work_ms", Report.Median(work), "0.0");
                 report.Figure("startup_offline_frames", Report.Median(offFrames), "0");
                 report.Figure("startup_online_ms", Report.Median(online), "0.0");
+                report.Figure("startup_online_promo_ms", Report.Median(promo), "0.0");
                 report.Figure("startup_online_frames", Report.Median(onFrames), "0");
                 report.Figure("startup_online_vs_offline_ratio", Report.Median(online) / Report.Median(first), "0.00");
                 report.Figure("startup_alloc_mb", Report.Median(alloc) / (1024 * 1024), "0.00");

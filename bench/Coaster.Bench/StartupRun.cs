@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Coaster.Desktop.Hosting;
 using Coaster.Engine.Hosting;
 using Coaster.Engine.Storage;
+using Coaster.Promos;
 using Coaster.Scenes;
 using Coaster.Services;
 
@@ -24,6 +25,8 @@ public sealed class StartupRun
     /// <summary>Managed heap after a full collection with the menu still up, bytes.</summary>
     public long HeapBytes { get; private set; }
     public bool Online { get; private set; }
+    /// <summary>Wall milliseconds from loading scene 0 until the publisher's menu promo showed, or −1 when none did.</summary>
+    public double PromoMs { get; private set; } = -1;
 
     const int WindowFrameRate = 60;
 
@@ -34,6 +37,8 @@ public sealed class StartupRun
         runtime.App.PersistentDataPath = dataDir;
         using var prefs = new PreferenceStore(Path.Combine(dataDir, DesktopHost.PreferencesFile));
         runtime.Prefs = prefs;
+        // A player who has been through the login scene: start-up goes on to the menu it measures.
+        prefs.SetInt(PluginManager.LoginAgreedKey, 1);
         var options = new HostOptions { Headless = true };
         if (publisher != null) options.Extra["publisher"] = publisher;
         var (error, first) = GameLauncher.Register(runtime, options, null);
@@ -56,13 +61,20 @@ public sealed class StartupRun
             // A load lands at the end of a frame; the frame after it is the menu's first.
             if (menuLoaded) break;
             menuLoaded = runtime.Scenes.ActiveScene.Name == MenuScene.Name;
+            // The promo waits for the player; close it at once, as a player in a hurry would.
+            runtime.MakeCurrent();
+            if (MenuAdHandler_Orlun.Instance is { IsShowing: true } promo && run.PromoMs < 0)
+            {
+                run.PromoMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                promo.Close();
+            }
             int target = runtime.Time.TargetFrameRate;
             host.FrameDelta = (float)pacer.Wait(target > 0 ? target : WindowFrameRate);
         }
         run.WallMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         run.AllocatedBytes = GC.GetTotalAllocatedBytes(precise: true) - bytes0;
         if (!menuLoaded)
-            throw new InvalidOperationException($"start-up on {dataDir} did not reach the menu within {maxSeconds} s ({run.Frames} frames)");
+            throw new InvalidOperationException($"start-up on {dataDir} did not reach the menu within {maxSeconds} s ({run.Frames} frames, still in {runtime.Scenes.ActiveScene?.Name})");
 
         runtime.MakeCurrent();
         var hub = PluginManager.Instance;

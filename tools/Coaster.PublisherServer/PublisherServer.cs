@@ -52,6 +52,7 @@ public sealed partial class PublisherServer : IAsyncDisposable
         app = builder.Build();
         app.Use(ApplyFaults);
         MapRoutes(app);
+        MapOutsideServices(app);
     }
 
     /// <summary>Starts a server on 127.0.0.1 and returns once it accepts requests.</summary>

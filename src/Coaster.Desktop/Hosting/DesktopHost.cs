@@ -3,6 +3,7 @@ using Coaster.Engine.Core;
 using Coaster.Engine.Diagnostics;
 using Coaster.Engine.Scenes;
 using Coaster.Engine.Storage;
+using Coaster.Localization;
 
 namespace Coaster.Desktop.Hosting;
 
@@ -56,7 +57,8 @@ public static class DesktopHost
         runtime.App.PersistentDataPath = dataDir;
         // A button that opens a page says so when this machine has no browser to open it in.
         runtime.App.UrlHandler = url => UrlOpener.Open(url, _ => Coaster.Services.MainThread.Call(() =>
-            Coaster.Services.PluginManager.Instance?.ShowToast("No web browser could be opened on this computer")));
+            Coaster.Services.PluginManager.Instance?.ShowToast(LanguageHandler.GetCurrentLanguageText("No web browser could be opened on this computer"))));
+        runtime.App.SystemLanguage = SystemLanguage.Detect();
         using var prefs = new PreferenceStore(Path.Combine(dataDir, PreferencesFile));
         runtime.Prefs = prefs;
 
@@ -78,7 +80,7 @@ public static class DesktopHost
             Console.Error.WriteLine($"coaster: --scene {first}: no such scene; the build list has: {string.Join(", ", names)}");
             return CommandLine.UsageExitCode;
         }
-        Log.Info($"host: data folder {dataDir}, first scene '{first}'{(options.Headless ? ", headless" : "")}");
+        Log.Info($"host: data folder {dataDir}, first scene '{first}', system language {runtime.App.SystemLanguage}{(options.Headless ? ", headless" : "")}");
         configure?.Invoke(runtime, options);
         using var signals = new QuitSignals();
         runtime.Scenes.LoadScene(first);

@@ -6,6 +6,7 @@ using Coaster.Engine.Diagnostics;
 using Coaster.Engine.Rendering;
 using Coaster.Engine.Scenes;
 using Coaster.LevelRun;
+using Coaster.Localization;
 using Coaster.Menus;
 using Coaster.Scenes.Trains;
 using Coaster.Platform;
@@ -30,7 +31,8 @@ public static class GameLauncher
         .Add("coaster", "K", "with --level: ride coaster K (0-9) instead of the last one chosen")
         .Add("autopilot", null, "with --level: the reference driver plays the level through the levers")
         .Add("report", "FILE", "with --level: write the run's outcome to FILE as JSON and quit when it ends")
-        .Add("record-audio", "FILE", "write everything the game plays to FILE (a 32-bit float WAV), with or without a sound device");
+        .Add("record-audio", "FILE", "write everything the game plays to FILE (a 32-bit float WAV), with or without a sound device")
+        .Add("lang", "NAME", "start in this language (a column of the language tables, any case, e.g. german); the saved choice stays");
 
     /// <summary>
     /// Registers the build list. Answers an error text for a bad option, or the first scene of a plain
@@ -57,12 +59,18 @@ public static class GameLauncher
             runtime.App.Quitting += runtime.Audio.StopRecording;
             Log.Info($"audio: recording to {Path.GetFullPath(wav)}");
         }
+        var languageError = ChooseLanguage(runtime, options);
+        if (languageError != null) return (languageError, null);
         ImageDecoding.Decoder ??= bytes => ImageDecoder.Decode(bytes, "downloaded picture");
         var video = new FfmpegVideoBackend();
         runtime.Video.Backend = video;
         VideoDecoding.Probe = video.HasDecoder ? video.Probe : null;
         StartupScene.Register(runtime.Scenes, settings, DesktopActivity.Factory(runtime, settings),
-            hub => HouseAdsSdk.AddTo(hub, runtime, settings));
+            hub =>
+            {
+                HouseAdsSdk.AddTo(hub, runtime, settings);
+                OutsideServices.AddTo(hub, runtime, settings);
+            });
         GameScenes.Register(runtime, extras);
         if (options.Extra.TryGetValue("level", out var levelText))
         {
@@ -85,6 +93,21 @@ public static class GameLauncher
         if (runtime.Scenes.IndexOf(settings.NextScene) >= 0) return (null, StartupScene.Name);
         Log.Warn($"host: the start-up scene hands over to '{settings.NextScene}', which this build does not have yet; opening the fallback scene");
         return (null, null);
+    }
+
+    /// <summary>The window's atlases get the tables' letters; --lang picks the starting language without storing it.</summary>
+    static string ChooseLanguage(Runtime runtime, HostOptions options)
+    {
+        var content = runtime.App.ContentPath;
+        options.GlyphText = Languages.PackagedText(content);
+        if (!options.Extra.TryGetValue("lang", out var name)) return null;
+        var known = Languages.Packaged(content);
+        var wanted = name.Trim().ToLowerInvariant();
+        if (!known.Contains(wanted)) return $"--lang expects one of {string.Join(", ", known)}, got '{name}'";
+        runtime.MakeCurrent();
+        Languages.Override = wanted;
+        Log.Info($"languages: starting in {wanted} (--lang; the saved choice is kept)");
+        return null;
     }
 
     /// <summary>A race as the lobby starts it: the coins checked now, the fee taken when the race level starts.</summary>

@@ -24,6 +24,9 @@ public sealed class HostOptions
     /// <summary>Seed of the runtime's random numbers; null keeps the engine default.</summary>
     public int? Seed { get; set; }
 
+    /// <summary>Characters the game's texts use beyond Latin-1 and Latin Extended-A, for the window's font atlases.</summary>
+    public string GlyphText { get; set; }
+
     /// <summary>Values of options registered with <see cref="CommandLine.Add"/>, by name without dashes; flags hold "true".</summary>
     public Dictionary<string, string> Extra { get; } = new(StringComparer.Ordinal);
 }

@@ -42,7 +42,7 @@ public sealed class WindowLoop
             SyncScreenSize();
             audio = AudioOut.Open();
             if (audio.HasDevice) runtime.Audio.Backend = new RaylibAudioBackend(audio);
-            renderer = new SceneRenderer();
+            renderer = new SceneRenderer(fonts: FontSet.Load(extraText: options.GlyphText));
             runtime.Scenes.SceneLoaded += _ => renderer.EvictSoon();
             return Loop(renderer);
         }

@@ -1,7 +1,9 @@
+using System.Globalization;
 using System.Numerics;
 using Coaster.Engine.Core;
 using Coaster.Engine.Rendering;
 using Coaster.Engine.UI;
+using Coaster.Localization;
 using Coaster.Outside;
 
 namespace Coaster.Desktop.Outside;
@@ -22,6 +24,7 @@ public sealed class HouseAdPanel : Component
     bool rewarded, finished;
     GameObject closeButton;
     UiText countdown;
+    int shownLeft = -1, shownLanguage = -1;
     Action<bool> closed;
 
     /// <summary>Shows an interstitial; <paramref name="onClosed"/> runs when the player closes it, <paramref name="onClicked"/> on a click on the ad.</summary>
@@ -58,7 +61,7 @@ public sealed class HouseAdPanel : Component
         float y = position == AdBannerPosition.TOP ? 1f : 0f;
         var strip = Ui.Panel(canvas.Transform, "Strip", new Vector2(0.5f, y), new Vector2(0.5f, y), Vector2.Zero, new Vector2(728f, 90f), CardTop);
         strip.GetComponent<UiImage>().GradientBottom = CardBottom;
-        Ui.Label(strip.Transform, "Text", "Coaster Rides - more coasters, more thrills!", 26f, Color.White);
+        Languages.Observe(Ui.Label(strip.Transform, "Text", "Coaster Rides - more coasters, more thrills!", 26f, Color.White));
         return canvas.GameObject.AddComponent<HouseAdPanel>(p => p.finished = true);
     }
 
@@ -71,10 +74,11 @@ public sealed class HouseAdPanel : Component
         Ui.Panel(root, "Backdrop", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, Backdrop);
         if (picture != null) Ui.Image(root, "Picture", picture, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-80f, -160f), preserveAspect: true);
         else GeneratedCard(root);
-        var tag = Ui.Node(root, "AdTag", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(20f, -20f), new Vector2(60f, 36f));
-        Ui.Label(tag.Transform, "Text", "Ad", 24f, Color.Gray, UiTextAlignment.MiddleLeft, bold: true);
+        var tag = Ui.Node(root, "AdTag", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(20f, -20f), new Vector2(160f, 36f));
+        Languages.Observe(Ui.Label(tag.Transform, "Text", "Ad", 24f, Color.Gray, UiTextAlignment.MiddleLeft, bold: true));
         HouseAdPanel panel = null;
         var close = Ui.Button(root, "Close", closeLabel, TopRight, TopRight, new Vector2(-20f, -20f), new Vector2(140f, 56f), new Color(0.3f, 0.3f, 0.3f), () => panel.Finish(false));
+        Languages.Observe(close.GetComponentInChildren<UiText>(true));
         panel = canvas.GameObject.AddComponent<HouseAdPanel>(p => p.closeButton = close.GameObject);
         return panel;
     }
@@ -85,9 +89,9 @@ public sealed class HouseAdPanel : Component
         var card = Ui.Panel(root, "Card", Middle, Middle, Vector2.Zero, new Vector2(900f, 520f), CardTop, 36f);
         card.GetComponent<UiImage>().GradientBottom = CardBottom;
         var title = Ui.Node(card.Transform, "Title", Middle, Middle, new Vector2(0f, 80f), new Vector2(800f, 100f));
-        Ui.Label(title.Transform, "Text", "Coaster Rides", 64f, Color.White, UiTextAlignment.MiddleCenter, bold: true);
+        Languages.Observe(Ui.Label(title.Transform, "Text", "Coaster Rides", 64f, Color.White, UiTextAlignment.MiddleCenter, bold: true));
         var line = Ui.Node(card.Transform, "Line", Middle, Middle, new Vector2(0f, -40f), new Vector2(800f, 60f));
-        Ui.Label(line.Transform, "Text", "Build the wildest track. Ride it to the end.", 30f, Color.White);
+        Languages.Observe(Ui.Label(line.Transform, "Text", "Build the wildest track. Ride it to the end.", 30f, Color.White));
     }
 
     protected override void Update()
@@ -102,7 +106,13 @@ public sealed class HouseAdPanel : Component
         else if (!closeButton.ActiveSelf && elapsed >= closeAfter) closeButton.SetActive(true);
     }
 
-    void ShowCountdown() => countdown.Text = $"Reward in {Math.Max(1, (int)MathF.Ceiling(payAfter - elapsed))} s";
+    void ShowCountdown()
+    {
+        int left = Math.Max(1, (int)MathF.Ceiling(payAfter - elapsed)), language = LanguageHandler.currentLanguageIndex;
+        if (left == shownLeft && language == shownLanguage) return;
+        (shownLeft, shownLanguage) = (left, language);
+        countdown.Text = string.Format(CultureInfo.InvariantCulture, LanguageHandler.GetCurrentLanguageText("Reward in {0} s"), left);
+    }
 
     void Finish(bool watched)
     {

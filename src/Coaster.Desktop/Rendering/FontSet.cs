@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Coaster.Engine.Diagnostics;
+using Coaster.Engine.Rendering;
 using Raylib_cs;
 using EngineColor = Coaster.Engine.Rendering.Color;
 
@@ -17,8 +18,8 @@ public sealed class FontSet : IDisposable
     /// <summary>Atlas heights in pixels; larger requests scale the largest one up.</summary>
     public static readonly int[] AtlasSizes = [24, 48, 96];
 
-    public const string RegularFile = "DejaVuSans.ttf";
-    public const string BoldFile = "DejaVuSans-Bold.ttf";
+    public const string RegularFile = FontFiles.RegularFile;
+    public const string BoldFile = FontFiles.BoldFile;
 
     readonly Font[] regular, bold;
     readonly GlyphTable[] regularGlyphs, boldGlyphs;
@@ -39,12 +40,7 @@ public sealed class FontSet : IDisposable
     }
 
     /// <summary>The usual font folders: system, user, and the legacy ~/.fonts.</summary>
-    public static IReadOnlyList<string> DefaultFolders()
-    {
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return ["/usr/share/fonts/truetype/dejavu", "/usr/share/fonts", "/usr/local/share/fonts",
-            Path.Combine(home, ".local/share/fonts"), Path.Combine(home, ".fonts")];
-    }
+    public static IReadOnlyList<string> DefaultFolders() => FontFiles.DefaultFolders();
 
     /// <summary>
     /// Loads both faces, searching <paramref name="folders"/> (default: <see cref="DefaultFolders"/>)
@@ -94,20 +90,7 @@ public sealed class FontSet : IDisposable
     }
 
     /// <summary>First file named <paramref name="fileName"/> in <paramref name="folders"/>, searching each one's subfolders; null when none.</summary>
-    internal static string Find(string fileName, IReadOnlyList<string> folders)
-    {
-        foreach (var dir in folders)
-        {
-            if (string.IsNullOrEmpty(dir) || !Directory.Exists(dir)) continue;
-            try
-            {
-                foreach (var f in Directory.EnumerateFiles(dir, fileName, new EnumerationOptions { RecurseSubdirectories = true, IgnoreInaccessible = true, MatchCasing = MatchCasing.CaseSensitive }))
-                    return f;
-            }
-            catch (IOException) { }
-        }
-        return null;
-    }
+    internal static string Find(string fileName, IReadOnlyList<string> folders) => FontFiles.Find(fileName, folders);
 
     static string FcMatch(string pattern, string fileName)
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Coaster.Engine.Core;
 using Coaster.Engine.Rendering;
 using Coaster.Engine.UI;
+using Coaster.Localization;
 
 namespace Coaster.Desktop.Services;
 
@@ -29,7 +30,7 @@ public sealed class NativeOverlay
 
     readonly Action<string, string> send;
     readonly GameObject toast, loading, alert, webPage;
-    readonly UiText toastText, loadingText, alertTitle, alertMessage, yesText, noText, webAddress;
+    readonly UiText toastText, loadingText, alertTitle, alertMessage, yesText, noText, webThanks, webAddress;
     readonly OverlayClock clock;
     string webUrl = "";
 
@@ -59,10 +60,12 @@ public sealed class NativeOverlay
         noText = ButtonText(Ui.Button(alertCard.Transform, "No", "", new(0.5f, 0f), new(0.5f, 0f), new(-120f, 50f), new(200f, 56f), Color.Gray, () => Answer("no")));
 
         webPage = Ui.Panel(root, "ExitWebPage", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, Card);
-        webAddress = Text(webPage.Transform, "Address", new(0f, 80f), new(1000f, 120f), 22f, false);
-        Ui.Button(webPage.Transform, "Quit", "Quit", new(0.5f, 0.5f), new(0.5f, 0.5f), new(-230f, -80f), new(200f, 60f), Color.Red, () => send("WebViewCallback", "close"));
-        Ui.Button(webPage.Transform, "Rate", "Rate it", new(0.5f, 0.5f), new(0.5f, 0.5f), new(0f, -80f), new(200f, 60f), Accent, () => send("WebViewCallback", "rateit"));
-        Ui.Button(webPage.Transform, "Back", "Back to game", new(0.5f, 0.5f), new(0.5f, 0.5f), new(230f, -80f), new(200f, 60f), Color.Gray, () => send("WebViewCallback", "no"));
+        webThanks = Text(webPage.Transform, "Thanks", new(0f, 110f), new(1000f, 60f), 26f, true);
+        webAddress = Text(webPage.Transform, "Address", new(0f, 50f), new(1000f, 60f), 22f, false);
+        webAddress.GameObject.AddComponent<DataText>();
+        Said(Ui.Button(webPage.Transform, "Quit", "Quit", new(0.5f, 0.5f), new(0.5f, 0.5f), new(-230f, -80f), new(200f, 60f), Color.Red, () => send("WebViewCallback", "close")));
+        Said(Ui.Button(webPage.Transform, "Rate", "Rate it", new(0.5f, 0.5f), new(0.5f, 0.5f), new(0f, -80f), new(200f, 60f), Accent, () => send("WebViewCallback", "rateit")));
+        Said(Ui.Button(webPage.Transform, "Back", "Back to game", new(0.5f, 0.5f), new(0.5f, 0.5f), new(230f, -80f), new(200f, 60f), Color.Gray, () => send("WebViewCallback", "no")));
 
         foreach (var panel in new[] { toast, loading, alert, webPage }) panel.SetActive(false);
     }
@@ -74,6 +77,9 @@ public sealed class NativeOverlay
     }
 
     static UiText ButtonText(UiButton button) => Ui.Label(button.Transform, "Text", "", 24f, Color.White);
+
+    // The page's own labels follow the language; the services' table is keyed by their English text.
+    static void Said(UiButton button) => Languages.Observe(button.GetComponentInChildren<UiText>(true));
 
     public bool ToastShown => toast.ActiveSelf;
     /// <summary>The toast's rectangle on screen, pixels from the bottom-left.</summary>
@@ -118,10 +124,21 @@ public sealed class NativeOverlay
     public void LoadWebPage(string url)
     {
         webUrl = url ?? "";
-        webAddress.Text = string.IsNullOrEmpty(webUrl) ? "Thanks for playing!" : $"Thanks for playing!\n{webUrl}";
+        ShowAddress();
     }
 
-    public void ShowWebPage() => webPage.SetActive(true);
+    // Written as the page opens too: the language may have changed since the page was loaded.
+    void ShowAddress()
+    {
+        webThanks.Text = LanguageHandler.GetCurrentLanguageText("Thanks for playing!");
+        webAddress.Text = webUrl;
+    }
+
+    public void ShowWebPage()
+    {
+        ShowAddress();
+        webPage.SetActive(true);
+    }
     public void HideWebPage() => webPage.SetActive(false);
 
     /// <summary>Presses a dialog button as a player would, for the headless runs.</summary>

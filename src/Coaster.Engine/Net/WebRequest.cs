@@ -97,7 +97,8 @@ public sealed class WebRequest
         catch (Exception e) { Fail(WebRequestResult.ConnectionError, e.GetType().Name + ": " + e.Message); }
     }
 
-    static async Task<byte[]> ReadBounded(HttpResponseMessage response, long maxBytes, CancellationToken ct)
+    /// <summary>The reply's body, or null as soon as it passes <paramref name="maxBytes"/> bytes (a bigger one is never read whole).</summary>
+    public static async Task<byte[]> ReadBounded(HttpResponseMessage response, long maxBytes, CancellationToken ct)
     {
         await using var stream = await response.Content.ReadAsStreamAsync(ct).ConfigureAwait(false);
         using var ms = new MemoryStream();

@@ -39,6 +39,29 @@ public static class ImageDecoder
         return new Texture2D(result.Width, result.Height, result.Data) { Name = nameForLog };
     }
 
+    /// <summary>
+    /// The pixel size a PNG or JPEG declares, read from its header without decoding it, so a caller can
+    /// refuse a picture too large to hold before any pixel memory is taken; false for anything else.
+    /// </summary>
+    public static bool TryReadSize(byte[] data, out int width, out int height)
+    {
+        width = height = 0;
+        if (data == null || !LooksLikeImage(data)) return false;
+        try
+        {
+            using var stream = new MemoryStream(data, writable: false);
+            var info = ImageInfo.FromStream(stream);
+            if (info == null || info.Value.Width <= 0 || info.Value.Height <= 0) return false;
+            (width, height) = (info.Value.Width, info.Value.Height);
+            return true;
+        }
+        catch (Exception)
+        {
+            // The header parser reports damage through several exception types; all mean "no size".
+            return false;
+        }
+    }
+
     /// <summary>Reads and decodes the file at <paramref name="path"/>; null when it is missing, unreadable or not an image.</summary>
     public static Texture2D DecodeFile(string path)
     {

@@ -1,5 +1,6 @@
 using Coaster.Engine.Core;
 using Coaster.Engine.Rendering;
+using Coaster.Localization;
 using Coaster.Ride;
 
 namespace Coaster.LevelRun;
@@ -13,21 +14,21 @@ public sealed class Failcause : Component
     {
         if (Text == null) return;
         var train = RollerCoaster_Engine.Obj;
-        Text.Text = Describe(train != null && train.Iscrashed, train?.Crashcause);
+        Texts.Put(Text, Texts.Ref(Describe(train != null && train.Iscrashed, train?.Crashcause)));
     }
 
-    /// <summary>The sentence for a run that ended by a crash with <paramref name="cause"/>, or by the clock when not <paramref name="crashed"/>.</summary>
+    /// <summary>The key of the sentence for a run that ended by a crash with <paramref name="cause"/>, or by the clock when not <paramref name="crashed"/>.</summary>
     public static string Describe(bool crashed, string cause)
     {
-        if (!crashed) return "Time is up!\nKeep the train moving between the stations.";
+        if (!crashed) return "hud.fail.timeup";
         return cause switch
         {
-            "obstacle" => "You crashed into an obstacle!\nSwitch tracks to go around it.",
-            "off the rails" => "The train came off the rails!\nSlow down before curves and jumps.",
-            "hit by a computer train" => "A computer train crashed into you!",
-            "gate" => "You crashed into a station's closed gate!\nBrake in time to stop at the station.",
-            "quit" => "You left the ride.",
-            _ => "The train crashed!",
+            "obstacle" => "hud.fail.obstacle",
+            "off the rails" => "hud.fail.rails",
+            "hit by a computer train" => "hud.fail.computer",
+            "gate" => "hud.fail.gate",
+            "quit" => "hud.fail.quit",
+            _ => "hud.fail.crash",
         };
     }
 }

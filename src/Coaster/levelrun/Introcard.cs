@@ -1,11 +1,12 @@
 using Coaster.Engine.Core;
 using Coaster.Engine.Rendering;
+using Coaster.Localization;
 
 namespace Coaster.LevelRun;
 
 /// <summary>
 /// What the intro tells the player while the clock already runs but the levers are not yet there: a
-/// card with the task and the keys, and a big 3-2-1 to the moment the levers appear ("GO!"), after
+/// card with the task and the keys, and a big 3-2-1 to the moment the levers appear ("go"), after
 /// <see cref="Intro"/> s on a fresh start or <see cref="Retryintro"/> s after a retry, which gets the
 /// count alone.
 /// </summary>
@@ -25,15 +26,15 @@ public sealed class Introcard : Component
     {
         var ui = UIcontrol.Obj;
         if (ui != null && !ui.Isintro) releaseafter = Retryintro;
-        if (Task != null && ui != null) Task.Text = Tasktext(ui.Leveltarget);
+        if (Task != null && ui != null) Texts.Put(Task, Tasktext(ui.Leveltarget));
         if (Countbox != null) Countbox.SetActive(false);
     }
 
-    /// <summary>What the player has to do, from the number of station stops.</summary>
-    public static string Tasktext(int stops) => stops == 1 ? "Stop at the station before the time runs out" : $"Stop at all {stops} stations before the time runs out";
+    /// <summary>What the player has to do, from the number of station stops (a reference to the language table).</summary>
+    public static string Tasktext(int stops) => stops == 1 ? Texts.Ref("hud.task.one") : Texts.Ref("hud.task.many", stops);
 
-    /// <summary>What the count shows <paramref name="left"/> s before the release: "GO!" at and after it, the last whole seconds, else nothing.</summary>
-    public static string Countdown(float left) => left <= 0f ? "GO!" : left <= Countfrom ? ((int)MathF.Ceiling(left)).ToString(System.Globalization.CultureInfo.InvariantCulture) : null;
+    /// <summary>What the count shows <paramref name="left"/> s before the release: "go" at and after it (a reference), the last whole seconds, else nothing.</summary>
+    public static string Countdown(float left) => left <= 0f ? Texts.Ref("hud.go") : left <= Countfrom ? ((int)MathF.Ceiling(left)).ToString(System.Globalization.CultureInfo.InvariantCulture) : null;
 
     protected override void Update()
     {
@@ -52,6 +53,6 @@ public sealed class Introcard : Component
         shown = n;
         var text = Countdown(left);
         if (Countbox != null) Countbox.SetActive(text != null);
-        if (text != null) Count.Text = text;
+        if (text != null) Texts.Put(Count, text);
     }
 }

@@ -3,6 +3,7 @@ using Coaster.Engine.Core;
 using Coaster.Engine.Diagnostics;
 using Coaster.Engine.Rendering;
 using Coaster.Engine.Timing;
+using Coaster.Localization;
 
 namespace Coaster.LevelRun;
 
@@ -21,7 +22,7 @@ public class Loading : Component
     /// <summary>The animated caption.</summary>
     public TextMesh Loadingtext;
 
-    static readonly string[] captions = { "Loading.", "Loading..", "Loading..." };
+    static readonly string[] captions = { Texts.Ref("loading.caption", "."), Texts.Ref("loading.caption", ".."), Texts.Ref("loading.caption", "...") };
 
     /// <summary>The load under way, or null before it starts or when the name is unknown.</summary>
     public AsyncOperation Operation { get; private set; }
@@ -41,7 +42,7 @@ public class Loading : Component
         {
             foreach (var text in captions)
             {
-                if (Loadingtext) Loadingtext.Text = text;
+                if (Loadingtext) Texts.Put(Loadingtext, text);
                 yield return new WaitForSeconds(0.25f);
             }
         }
@@ -66,7 +67,7 @@ public class Loading : Component
     public void Backtomenu()
     {
         if (Scenes.IndexOf(Fallbackscene) < 0 || Levelname == Fallbackscene) return;
-        Coaster.Services.PluginManager.Instance?.ShowToast("Coming soon!");
+        Coaster.Services.PluginManager.Instance?.ShowToast(Texts.Get("toast.comingsoon"));
         Levelname = Fallbackscene;
         Operation = Scenes.LoadSceneAsync(Fallbackscene);
     }

@@ -4,6 +4,7 @@ using Coaster.Engine.Audio;
 using Coaster.Engine.Core;
 using Coaster.Engine.Rendering;
 using Coaster.Engine.Tweening;
+using Coaster.Localization;
 using Coaster.Menus;
 using Coaster.Ride;
 
@@ -117,11 +118,11 @@ public sealed class Resultjuice : Component
             return;
         }
         var (best, beaten) = Ridebests.Record(prefs, MainMenu.Levelselected, f);
-        string[] now = Formatted(f), bests = Formatted(best);
+        string[] now = Numbers(f), bests = Numbers(best);
         for (int i = 0; i < 4; i++)
         {
-            Figuretexts[i].Text = now[i];
-            if (i < Besttexts.Length && Besttexts[i] != null) Besttexts[i].Text = beaten[i] ? "" : "best " + bests[i];
+            Texts.Put(Figuretexts[i], Texts.Ref(Valuekeys[i], now[i]));
+            if (i < Besttexts.Length && Besttexts[i] != null) Texts.Put(Besttexts[i], beaten[i] ? "" : Texts.Ref(Bestkeys[i], bests[i]));
             if (i < Newbest.Length && Newbest[i] != null)
             {
                 Newbest[i].SetActive(beaten[i]);
@@ -131,13 +132,16 @@ public sealed class Resultjuice : Component
         Ridestats.Last = null;
     }
 
-    /// <summary>The four figures as the screen shows them: km/h, g, seconds, metres.</summary>
-    public static string[] Formatted(Ridefigures f) =>
+    static readonly string[] Valuekeys = ["complete.value.speed", "complete.value.force", "complete.value.airtime", "complete.value.distance"];
+    static readonly string[] Bestkeys = ["complete.best.speed", "complete.best.force", "complete.best.airtime", "complete.best.distance"];
+
+    /// <summary>The four figures' numbers as the screen shows them, units left to the language table: km/h, g, seconds, metres.</summary>
+    public static string[] Numbers(Ridefigures f) =>
     [
-        Speedometer.Kmh(f.Topspeed).ToString(CultureInfo.InvariantCulture) + " km/h",
-        f.Maxg.ToString("0.0", CultureInfo.InvariantCulture) + " g",
-        f.Airtime.ToString("0.0", CultureInfo.InvariantCulture) + " s",
-        ((int)MathF.Round(f.Distance)).ToString(CultureInfo.InvariantCulture) + " m",
+        Speedometer.Kmh(f.Topspeed).ToString(CultureInfo.InvariantCulture),
+        f.Maxg.ToString("0.0", CultureInfo.InvariantCulture),
+        f.Airtime.ToString("0.0", CultureInfo.InvariantCulture),
+        ((int)MathF.Round(f.Distance)).ToString(CultureInfo.InvariantCulture),
     ];
 
     static string Text(int v) => v.ToString(CultureInfo.InvariantCulture);

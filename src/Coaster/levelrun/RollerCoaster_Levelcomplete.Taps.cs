@@ -1,3 +1,4 @@
+using Coaster.Localization;
 using Coaster.Menus;
 using Coaster.Services;
 
@@ -109,7 +110,7 @@ public partial class RollerCoaster_Levelcomplete
         // The popup replaces the page, and says what the publisher's configuration says.
         if (levelCompletePage) levelCompletePage.SetActive(false);
         string message = ServerDataHandler.Instance?.BaseData?.SharePopUp?.message;
-        if (Shareunlockpopup.Message && !string.IsNullOrWhiteSpace(message)) Shareunlockpopup.Message.Text = message;
+        if (Shareunlockpopup.Message && !string.IsNullOrWhiteSpace(message)) Texts.PutData(Shareunlockpopup.Message, message);
         Shareunlockpopup.Open();
     }
 

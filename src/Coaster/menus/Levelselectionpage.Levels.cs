@@ -1,4 +1,5 @@
 using Coaster.Engine.Rendering;
+using Coaster.Localization;
 
 namespace Coaster.Menus;
 
@@ -16,7 +17,7 @@ public partial class Levelselectionpage
         }
         watchVideoToUnlockButton_levels.SetActive(true);
         foreach (var t in watchVideoToUnlockButton_levels.GetComponentsInChildren<TextMesh>(true))
-            t.Text = "Watch " + remaining + " videos\nTo Unlock";
+            Texts.Put(t, Texts.Ref(Upgradepage.WatchVideosKey, remaining));
     }
 
     public void WatchedVideoSuccessfully()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Coaster.Engine.Core;
+using Coaster.Localization;
 using Coaster.Services;
 
 namespace Coaster.Menus;
@@ -108,7 +109,7 @@ public partial class Levelselectionpage
                 // Levels open one by one: the newest playable one is the way on.
                 string key = LevelCounterKey(MainMenu.Themeselected);
                 int newest = key != null ? Prefs.GetInt(key) : 0;
-                if (newest > 0) PluginManager.Instance?.ShowToast("Finish level " + newest + " to unlock the next level");
+                if (newest > 0) PluginManager.Instance?.ShowToast(Texts.Get("toast.finishlevel", newest));
                 var store = RollerCoaster_Store.Obj;
                 if (store) store.Invoke(store.Storeup, 0.1f);
                 Levelsdown();

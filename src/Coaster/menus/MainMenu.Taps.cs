@@ -2,6 +2,7 @@ using System.Numerics;
 using Coaster.Engine.Diagnostics;
 using Coaster.Engine.Tweening;
 using Coaster.LevelRun;
+using Coaster.Localization;
 using Coaster.Services;
 
 namespace Coaster.Menus;
@@ -193,7 +194,7 @@ public partial class MainMenu
         if (!NotEnoughCash) return;
         // The caption and its shadow copy.
         foreach (var text in NotEnoughCash.GetComponentsInChildren<Engine.Rendering.TextMesh>(includeInactive: true))
-            text.Text = "YOU NEED " + (raceCoinsNeeded[distance - 1] + 1) + " COINS FOR THIS RACE!";
+            Texts.Put(text, Texts.Ref("race.needcoins", raceCoinsNeeded[distance - 1] + 1));
         Tweens.Stop(NotEnoughCash);
         var shown = NotEnoughCash.Transform.Position;
         shown.Y = Bannershowny;

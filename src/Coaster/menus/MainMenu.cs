@@ -3,6 +3,7 @@ using Coaster.Engine.Core;
 using Coaster.Engine.Platform;
 using Coaster.Engine.Rendering;
 using Coaster.LevelRun;
+using Coaster.Localization;
 using Coaster.Promos;
 using Coaster.Services;
 
@@ -201,7 +202,7 @@ public partial class MainMenu : Component
     {
         if (_thanku_popup) _thanku_popup.Transform.LocalScale = System.Numerics.Vector3.Zero;
         Addcash(1000);
-        Hub?.ShowToast("Congratulation 1000 Coins Added");
+        Hub?.ShowToast(Texts.Get("toast.welcomecoins", 1000));
     }
 
     public void Hiderateshowmenu()
@@ -212,6 +213,6 @@ public partial class MainMenu : Component
 
     public void CheckGoogleSignInText(bool IsSigned)
     {
-        if (GoogleSignInText) GoogleSignInText.Text = IsSigned ? "Sign Out" : "Sign In";
+        if (GoogleSignInText) Texts.Put(GoogleSignInText, Texts.Ref(IsSigned ? "menu.signout" : "menu.signin"));
     }
 }

@@ -1,6 +1,7 @@
 using Coaster.Engine.Core;
 using Coaster.Engine.Rendering;
 using Coaster.Engine.Tweening;
+using Coaster.Localization;
 using Coaster.Services;
 
 namespace Coaster.Menus;
@@ -14,6 +15,8 @@ public class RollerCoaster_Themeselection : Component
 {
     /// <summary>Flag string, one character per theme in theme order.</summary>
     public static readonly string Themeunlocked = "Themeunlocked";
+    /// <summary>A locked world's caption, with its star price.</summary>
+    public const string UnlockKey = "menu.worlds.unlock";
 
     static readonly RuntimeLocal<RollerCoaster_Themeselection> running = new(default(RollerCoaster_Themeselection));
     public static RollerCoaster_Themeselection Obj { get => LiveInstance.Of(running.Value); private set => running.Value = value; }
@@ -50,7 +53,7 @@ public class RollerCoaster_Themeselection : Component
                 if (text != null)
                 {
                     Allleveltext.Add(text);
-                    text.Text = "";
+                    Texts.Put(text, "");
                 }
                 var lockChild = tile.Find("Lock");
                 if (lockChild != null) Lockobj.Add(lockChild.GameObject);
@@ -106,7 +109,7 @@ public class RollerCoaster_Themeselection : Component
         {
             if (Number < Lockobj.Count) Lockobj[Number].SetActive(false);
             tile.Name = "Theme" + (Number + 1);
-            if (text) text.Text = "";
+            if (text) Texts.Put(text, "");
             Tweens.FadeTo(Allevels[Number], 1f, 0.2f).Delay(0.5f);
             if (Number < Themestarstext.Count && Themestarstext[Number]) Themestarstext[Number].Text = "";
         }
@@ -114,7 +117,7 @@ public class RollerCoaster_Themeselection : Component
         {
             if (Number < Lockobj.Count) Lockobj[Number].SetActive(true);
             tile.Name = "Lockedtheme" + (Number + 1);
-            if (text) text.Text = " " + Themeunlcokprice[Number] + " \nto unlock world";
+            if (text) Texts.Put(text, Texts.Ref(UnlockKey, Themeunlcokprice[Number]));
             Tweens.FadeTo(Allevels[Number], 0.6f, 0.2f).Delay(0.5f);
         }
         if (text) Tweens.FadeTo(text.GameObject, 1f, 0.1f).Delay(0.7f);
@@ -129,7 +132,7 @@ public class RollerCoaster_Themeselection : Component
         int stars = Prefs.GetInt(Upgradepage.Collectedstars), price = Themeunlcokprice[Themenumber - 1];
         if (stars < price)
         {
-            PluginManager.Instance?.ShowToast("Collect " + (price - stars) + " more stars to open this world");
+            PluginManager.Instance?.ShowToast(Texts.Get("toast.needstars", price - stars));
             return;
         }
         Unlocktheme(Themenumber - 1);

@@ -1,5 +1,6 @@
 using Coaster.Engine.Core;
 using Coaster.Engine.Rendering;
+using Coaster.Localization;
 using Coaster.Services;
 
 namespace Coaster.Menus;
@@ -87,21 +88,21 @@ public partial class Upgradepage
         if (!watchVideoToUnlockButton) return;
         if (remaining < 1) { watchVideoToUnlockButton.SetActive(false); return; }
         watchVideoToUnlockButton.SetActive(true);
-        foreach (var t in watchVideoToUnlockButton.GetComponentsInChildren<TextMesh>(true)) t.Text = "Watch " + remaining + " videos\nTo Unlock";
+        foreach (var t in watchVideoToUnlockButton.GetComponentsInChildren<TextMesh>(true)) Texts.Put(t, Texts.Ref(WatchVideosKey, remaining));
     }
 
     int Videosneeded(int number) => number >= 0 && number < watchVideosToUnlock.Length ? watchVideosToUnlock[number] : 0;
 
     static void Set(TextMesh text, string[] details, int number)
     {
-        if (text && number >= 0 && number < details.Length) text.Text = details[number];
+        if (text && number >= 0 && number < details.Length) Texts.Put(text, details[number]);
     }
 
     public void Checkengines(int Number)
     {
         if (Progress.IsUnlocked(Prefs, Engineunolcked, Number))
         {
-            Caption("Play");
+            Caption(PlayCaption);
             Set(Speedtext, Speedtextdetails, Count);
             Set(Nametext, Nametextdetails, Count);
         }
@@ -120,8 +121,8 @@ public partial class Upgradepage
 
     void Caption(string text)
     {
-        if (playBuyTxt) playBuyTxt.Text = text;
-        if (playBuyShadowTxt) playBuyShadowTxt.Text = text;
+        if (playBuyTxt) Texts.Put(playBuyTxt, text);
+        if (playBuyShadowTxt) Texts.Put(playBuyShadowTxt, text);
     }
 
     public void Purchaseengine(int Number)
@@ -130,7 +131,7 @@ public partial class Upgradepage
         int price = Costdetails[Number];
         if (Availablecash < price)
         {
-            PluginManager.Instance?.ShowToast("You need " + (price - Availablecash) + " more coins for this coaster");
+            PluginManager.Instance?.ShowToast(Texts.Get("toast.needcoins", price - Availablecash));
             var store = RollerCoaster_Store.Obj;
             if (store) store.Invoke(store.Storeup, 1f);
             Upgradedown();

@@ -1,4 +1,5 @@
 using Coaster.LevelRun;
+using Coaster.Localization;
 using Coaster.Services;
 
 namespace Coaster.Menus;
@@ -44,7 +45,7 @@ public partial class Upgradepage
             case "WatchVideoToGetCoins": PluginManager.Instance?.ShowRewardedVideoAd(RewardType_Orlun.Coins); break;
         }
         // Both rows read the caption in turn, so a purchase that turns it into "Play" does not also continue.
-        if (name == "Buybutton" && playBuyTxt && playBuyTxt.Text == "Play")
+        if (name == "Buybutton" && playBuyTxt && Texts.KeyOf(playBuyTxt) == PlayKey)
         {
             var themes = RollerCoaster_Themeselection.Obj;
             if (themes) themes.Invoke(themes.Themesup, 1f);

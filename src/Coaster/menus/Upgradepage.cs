@@ -1,5 +1,6 @@
 using Coaster.Engine.Core;
 using Coaster.Engine.Storage;
+using Coaster.Localization;
 using Coaster.Services;
 
 namespace Coaster.Menus;
@@ -25,6 +26,12 @@ public partial class Upgradepage : Component, IWatchedVideoPage
     public static readonly string IsRated = "IsRated";
     /// <summary>Integer array, per coaster: rewarded videos watched toward unlocking it.</summary>
     public static readonly string WATCHED_VIDEOS_LIST = "WatchedVideosToUnlock";
+
+    /// <summary>The buy button's caption for a coaster the player owns; the tap rule reads it by key.</summary>
+    public const string PlayKey = "menu.coaster.play";
+    public static readonly string PlayCaption = Texts.Ref(PlayKey);
+    /// <summary>The unlock-by-videos caption, with the videos still to watch.</summary>
+    public const string WatchVideosKey = "menu.coaster.watchvideos";
 
     /// <summary>Coasters on the page; the flag string is widened to this many.</summary>
     public const int CoasterCount = 10;

@@ -23,6 +23,8 @@ public sealed class BuildSettings
     [JsonInclude] public int RequestTimeoutSeconds = 10;
 
     [JsonInclude] public string NextScene = "BaseScene";
+    /// <summary>The login scene start-up opens first until the player has agreed once; empty for none.</summary>
+    [JsonInclude] public string LoginScene = "";
     [JsonInclude] public bool isPotraitGame;
 
     /// <summary>Base names of the packaged configuration copies in content/config.</summary>
@@ -36,6 +38,15 @@ public sealed class BuildSettings
     [JsonInclude] public Dictionary<string, string> SharePages = new();
     /// <summary>Desktop: package ids that count as installed.</summary>
     [JsonInclude] public List<string> InstalledApps = new();
+
+    /// <summary>Base addresses of the social network, the games service and the analytics and attribution collectors; empty for none.</summary>
+    [JsonInclude] public string SocialServer = "";
+    [JsonInclude] public string GamesServer = "";
+    [JsonInclude] public string AnalyticsServer = "";
+    /// <summary>The games service's client id of this build.</summary>
+    [JsonInclude] public string GamesClientId = "";
+    /// <summary>Seconds a browser sign-in may take before it counts as failed.</summary>
+    [JsonInclude] public int SignInTimeoutSeconds = 120;
 
     [JsonInclude] public string PrivacyPolicyURL = "";
     [JsonInclude] public string LicenceURL = "";
@@ -69,6 +80,9 @@ public sealed class BuildSettings
         TimeServer = root;
         TrackServer = root;
         InternetCheckURL = root + "/generate_204";
+        SocialServer = GamesServer = AnalyticsServer = root;
+        if (string.IsNullOrEmpty(PrivacyPolicyURL)) PrivacyPolicyURL = root + "/legal/privacy.html";
+        if (string.IsNullOrEmpty(LicenceURL)) LicenceURL = root + "/legal/terms.html";
     }
 
     static string Escape(string name) => Uri.EscapeDataString(name ?? "");

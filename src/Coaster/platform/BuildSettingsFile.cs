@@ -46,8 +46,15 @@ public static class BuildSettingsFile
         Check(pathForMessages, nameof(s.TrackServer), s.TrackServer);
         Check(pathForMessages, nameof(s.InternetCheckURL), s.InternetCheckURL);
         Check(pathForMessages, nameof(s.StoreDetailsPage), s.StoreDetailsPage);
+        Check(pathForMessages, nameof(s.SocialServer), s.SocialServer);
+        Check(pathForMessages, nameof(s.GamesServer), s.GamesServer);
+        Check(pathForMessages, nameof(s.AnalyticsServer), s.AnalyticsServer);
+        Check(pathForMessages, nameof(s.PrivacyPolicyURL), s.PrivacyPolicyURL);
+        Check(pathForMessages, nameof(s.LicenceURL), s.LicenceURL);
         foreach (var (app, page) in s.SharePages) Check(pathForMessages, $"{nameof(s.SharePages)}.{app}", page);
         if (string.IsNullOrWhiteSpace(s.NextScene)) throw new InvalidDataException($"{pathForMessages}: NextScene is empty");
+        if (s.SignInTimeoutSeconds is < 5 or > 3600)
+            throw new InvalidDataException($"{pathForMessages}: SignInTimeoutSeconds {s.SignInTimeoutSeconds} must be 5 to 3600");
         if (s.RequestTimeoutSeconds is < 1 or > 300)
             throw new InvalidDataException($"{pathForMessages}: RequestTimeoutSeconds {s.RequestTimeoutSeconds} must be 1 to 300");
         return s;

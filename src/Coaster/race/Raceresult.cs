@@ -5,6 +5,7 @@ using Coaster.Engine.Core;
 using Coaster.Engine.Rendering;
 using Coaster.Engine.Tweening;
 using Coaster.LevelRun;
+using Coaster.Localization;
 using Coaster.Menus;
 using Coaster.Ride;
 using Coaster.Services;
@@ -47,7 +48,7 @@ public abstract class Raceresult : Component
         if (jingle != null && !MainMenu.Ismute) jingle.Play();
         if (Playertime) Playertime.Text = Seconds(Racerecord.Playerseconds);
         if (Opponenttime) Opponenttime.Text = Seconds(Racerecord.Opponentseconds);
-        if (Opponentname && Racerecord.Opponentname.Length > 0) Opponentname.Text = Racerecord.Opponentname.ToUpperInvariant();
+        if (Opponentname && Racerecord.Opponentname.Length > 0) Texts.Put(Opponentname, Texts.Ref(Texts.NameKey("coaster", Racerecord.Opponentname)));
         if (Badge)
         {
             var size = Badge.Transform.LocalScale;

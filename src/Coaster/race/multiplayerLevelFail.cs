@@ -1,4 +1,5 @@
 using Coaster.Engine.Rendering;
+using Coaster.Localization;
 using Coaster.Menus;
 using Coaster.Ride;
 
@@ -18,15 +19,15 @@ public sealed class multiplayerLevelFail : Raceresult
         Showbalance();
         Controlsdrag.Dragvalue = 0f;
         Hub?.ShowLevelFailedInterstitialAd();
-        if (Reason) Reason.Text = Why(Racerecord.Crashcause, Racerecord.Opponentname);
+        if (Reason) Texts.Put(Reason, Why(Racerecord.Crashcause, Racerecord.Opponentname));
         Showpanel();
     }
 
-    /// <summary>The line that says why the race was lost.</summary>
+    /// <summary>The line that says why the race was lost, as a reference to its text.</summary>
     public static string Why(string crashcause, string opponent) => crashcause switch
     {
-        "" => "THE RIVAL WAS FIRST",
-        "hit by a computer train" => (opponent.Length > 0 ? "THE " + opponent.ToUpperInvariant() : "THE RIVAL") + " HIT YOUR TRAIN!",
-        _ => "YOUR TRAIN CRASHED!",
+        "" => Texts.Ref("race.lost.first"),
+        "hit by a computer train" => opponent.Length > 0 ? Texts.Ref("race.lost.hit", Texts.Ref(Texts.NameKey("coaster", opponent))) : Texts.Ref("race.lost.hitrival"),
+        _ => Texts.Ref("race.lost.crash"),
     };
 }

@@ -1,5 +1,6 @@
 using Coaster.Engine.Core;
 using Coaster.Engine.Scenes;
+using Coaster.Localization;
 using Coaster.Menus;
 
 namespace Coaster.Scenes;
@@ -20,6 +21,9 @@ public static class GameScenes
         RaceScene.Entry,
         (RaceResultScene.Won, RaceResultScene.BuildWon),
         (RaceResultScene.Lost, RaceResultScene.BuildLost),
+        (LoginScene.Name, LoginScene.Build),
+        (SampleMenuScene.Name, SampleMenuScene.Build),
+        (SampleGameScene.Name, SampleGameScene.Build),
     }.Concat(ThemeScene.Entries).ToList();
 
     /// <summary>
@@ -33,6 +37,7 @@ public static class GameScenes
             if (!extras.Exists(e => e.name == name)) runtime.Scenes.Add(name, WithFirstStartDefaults(runtime, build));
         foreach (var (name, build) in MenuShowcase.Showcases) runtime.Scenes.Add(name, build);
         foreach (var (name, build) in Hud.HudScenes.Entries) runtime.Scenes.Add(name, build);
+        runtime.Scenes.Add(LanguageBoard.SceneName, LanguageBoard.BuildScene);
         foreach (var (name, build) in extras) runtime.Scenes.Add(name, build);
     }
 
@@ -41,6 +46,8 @@ public static class GameScenes
     static Action<Scene> WithFirstStartDefaults(Runtime runtime, Action<Scene> build) => scene =>
     {
         if (runtime.Prefs != null) Upgradepage.Firststartdefaults(runtime.Prefs);
+        // Likewise the languages: the tables are read and the starting language chosen before any text is made.
+        Languages.Ensure();
         build(scene);
     };
 

@@ -19,10 +19,6 @@ public static partial class LevelcompleteScene
 {
     public const string Name = "Levelcomplete";
 
-    // Games-service ids of this build.
-    const string LeaderboardId = "leaderboard_coaster_coins";
-    static readonly string[] AchievementIds =
-        { "ach_level_1", "ach_level_5", "ach_level_10", "ach_level_15", "ach_level_20", "ach_level_25", "ach_level_30", "ach_level_35", "ach_level_40", "ach_level_45" };
 
     public static void Build(Scene scene)
     {
@@ -71,8 +67,9 @@ public static partial class LevelcompleteScene
             l.Sharetext = c.Sharetext;
             l.Btnsound = click;
             l.AssignScore = LoadScores();
-            l.LeaderboardId = LeaderboardId;
-            l.AchievementIds = AchievementIds;
+            // Games-service ids of this build.
+            l.LeaderboardId = Coaster.Outside.GPGSIds.leaderboard_best_score;
+            l.AchievementIds = Coaster.Outside.GPGSIds.Achievements;
         });
         // After the controller, so it starts from the balances the controller has paid into.
         var ding = new GameObject("Coinding").AddComponent<AudioSource>();

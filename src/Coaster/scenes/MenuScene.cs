@@ -5,6 +5,7 @@ using Coaster.Engine.Core;
 using Coaster.Engine.Rendering;
 using Coaster.Engine.Scenes;
 using Coaster.LevelRun;
+using Coaster.Localization;
 using Coaster.Menus;
 using Coaster.Services;
 
@@ -90,9 +91,9 @@ public static partial class MenuScene
     /// <summary>The reminders' texts, one notification per text and day.</summary>
     public static readonly string[] Remindertexts =
     {
-        "Your coaster is waiting! Come back for today's bonus.",
-        "New worlds are calling. Ride again and collect your stars!",
-        "Your daily coins are ready to claim.",
+        Texts.Ref("reminder.waiting"),
+        Texts.Ref("reminder.worlds"),
+        Texts.Ref("reminder.coins"),
     };
 
     /// <summary>Objects the builders hand to the controllers.</summary>

@@ -5,6 +5,7 @@ using Coaster.Engine.Rendering;
 using Coaster.Engine.Tweening;
 using Coaster.Engine.UI;
 using Coaster.Engine.Video;
+using Coaster.Localization;
 using Coaster.Promos;
 using Coaster.Services;
 
@@ -49,7 +50,7 @@ public static class MoreGamesSide
         picture = Ui.Image(frame.Transform, "IconPicture", null, PromoKit.Middle, PromoKit.Middle, Vector2.Zero, new Vector2(110f, 110f));
         picture.RaycastTarget = false;
         var caption = Ui.Node(root.Transform, "IconCaption", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(170f, 26f));
-        Ui.Label(caption.Transform, "Text", "MORE GAMES", 19f, UiPalette.TextLight, bold: true);
+        Languages.Observe(Ui.Label(caption.Transform, "Text", "MORE GAMES", 19f, UiPalette.TextLight, bold: true));
         // A slow pulse says the icon can be tapped.
         Tweens.ScaleTo(frame, new Vector3(1.07f, 1.07f, 1f), 0.8f).Ease("easeinoutsine").Loop(LoopType.PingPong);
         return root.GameObject;
@@ -67,6 +68,8 @@ public static class MoreGamesSide
         board.RaycastTarget = false;
         var name = Ui.Node(frame.Transform, "GifAdName", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(220f, 48f));
         var label = Ui.Label(name.Transform, "Text", "", 21f, UiPalette.TextLight, bold: true);
+        // The promoted game's own name, as the publisher sends it.
+        label.GameObject.AddComponent<DataText>();
         var player = holder.GameObject.AddComponent<VideoPlayer>();
         GifAdShowingHandler handler = null;
         frame.AddComponent<UiButton>().OnClick.AddListener(() => handler.onClick());
@@ -82,7 +85,7 @@ public static class MoreGamesSide
     {
         var panel = Ui.Panel(canvas.Transform, "SliderMenuAd", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, PromoKit.Shade);
         var title = Ui.Node(panel.Transform, "SliderTitle", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(600f, 60f));
-        Ui.Label(title.Transform, "Text", "MORE GAMES", 44f, UiPalette.Gold, bold: true);
+        Languages.Observe(Ui.Label(title.Transform, "Text", "MORE GAMES", 44f, UiPalette.Gold, bold: true));
 
         var view = Ui.Node(panel.Transform, "ScrollView", Vector2.Zero, Vector2.One, new Vector2(0f, 0f), new Vector2(0f, -200f));
         view.GameObject.AddComponent<UiRectMask>();

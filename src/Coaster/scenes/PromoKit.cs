@@ -3,6 +3,7 @@ using Coaster.Art.Ui;
 using Coaster.Engine.Core;
 using Coaster.Engine.Rendering;
 using Coaster.Engine.UI;
+using Coaster.Localization;
 
 namespace Coaster.Scenes;
 
@@ -20,11 +21,13 @@ internal static class PromoKit
         image.GradientBottom = bottom;
         var button = go.AddComponent<UiButton>();
         button.OnClick.AddListener(onClick);
-        if (!string.IsNullOrEmpty(label)) Ui.Label(go.Transform, "Text", label, size.Y * 0.48f, UiPalette.TextLight, bold: true);
+        var text = string.IsNullOrEmpty(label) ? null : Ui.Label(go.Transform, "Text", label, size.Y * 0.48f, UiPalette.TextLight, bold: true);
+        // A worded label follows the services' table, keyed by its English text; a glyph (<, >, ×) stays.
+        if (text != null && label.Any(char.IsLetter)) Languages.Observe(text);
         return button;
     }
 
     /// <summary>A round close button with a cross.</summary>
     public static UiButton Close(Transform parent, string name, Vector2 anchor, Vector2 at, Action onClick) =>
-        Button(parent, name, "X", anchor, at, new Vector2(64f, 64f), UiPalette.RibbonTop, UiPalette.RibbonBottom, onClick);
+        Button(parent, name, "×", anchor, at, new Vector2(64f, 64f), UiPalette.RibbonTop, UiPalette.RibbonBottom, onClick);
 }

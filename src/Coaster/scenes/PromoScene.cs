@@ -3,6 +3,7 @@ using Coaster.Art.Ui;
 using Coaster.Engine.Core;
 using Coaster.Engine.Scenes;
 using Coaster.Engine.UI;
+using Coaster.Localization;
 using Coaster.Promos;
 
 namespace Coaster.Scenes;
@@ -27,7 +28,7 @@ public static class PromoScene
         var picture = Ui.Image(frame.Transform, "Picture", null, PromoKit.Middle, PromoKit.Middle, Vector2.Zero, new Vector2(980f, 562f), preserveAspect: true);
         picture.GameObject.AddComponent<UiButton>().OnClick.AddListener(() => handler.OnAdClick());
         var tag = Ui.Panel(frame.Transform, "AdTag", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(14f, -14f), new Vector2(64f, 34f), UiPalette.Gold, 8f);
-        Ui.Label(tag.Transform, "Text", "AD", 22f, UiPalette.Ink, bold: true);
+        Languages.Observe(Ui.Label(tag.Transform, "Text", "AD", 22f, UiPalette.Ink, bold: true));
         PromoKit.Close(frame.Transform, "CloseAd", new Vector2(1f, 1f), new Vector2(10f, 10f), () => handler.Close());
         PromoKit.Button(panel.Transform, "ContinueAd", "CONTINUE", new Vector2(0.5f, 0f), new Vector2(0f, 22f), new Vector2(300f, 58f),
             UiPalette.GreenTop, UiPalette.GreenBottom, () => handler.Close());

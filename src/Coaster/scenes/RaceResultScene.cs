@@ -5,6 +5,7 @@ using Coaster.Engine.Core;
 using Coaster.Engine.Rendering;
 using Coaster.Engine.Scenes;
 using Coaster.LevelRun;
+using Coaster.Localization;
 using Coaster.Menus;
 using Coaster.Race;
 using Coaster.Ride;
@@ -44,7 +45,7 @@ public static class RaceResultScene
         var bg = UiKit.Panel(t, "Panelbg", new Vector2(9.4f, 7.4f), new Vector3(0, -0.2f, 1f), UiPalette.PanelTop, UiPalette.PanelBottom, UiPalette.PanelBorder).GameObject;
         var ribbon = UiKit.Panel(t, "Ribbon", new Vector2(6.2f, 1.2f), new Vector3(0, 3.45f, 0.5f),
             won ? UiPalette.GreenTop : UiPalette.RibbonTop, won ? UiPalette.GreenBottom : UiPalette.RibbonBottom, UiPalette.TextLight, order: 1).GameObject;
-        UiKit.Text(ribbon.Transform, "Title", won ? "YOU WON THE RACE!" : "RACE LOST", new Vector3(0, 0.02f, -0.1f), 0.56f, UiPalette.TextLight);
+        UiKit.Text(ribbon.Transform, "Title", Texts.Ref(won ? "race.won" : "race.lost"), new Vector3(0, 0.02f, -0.1f), 0.56f, UiPalette.TextLight);
 
         // The two coasters, the winner on the left with the medal over it.
         var duel = new GameObject("Duel", t);
@@ -54,26 +55,26 @@ public static class RaceResultScene
         var right = new Vector3(2.2f, 1.85f, 0.4f);
         Coaster(duel.Transform, "Playercoaster", player, won ? left : right, flip: !won);
         Coaster(duel.Transform, "Rivalcoaster", rival, won ? right : left, flip: won);
-        UiKit.Text(duel.Transform, "Versus", "VS", new Vector3(0, 1.85f, 0.3f), 0.5f, UiPalette.RibbonBottom, order: 4);
+        UiKit.Text(duel.Transform, "Versus", Texts.Ref("race.versus"), new Vector3(0, 1.85f, 0.3f), 0.5f, UiPalette.RibbonBottom, order: 4, width: 1.2f);
         var badge = UiKit.Image(duel.Transform, "Badge", UiKit.Cached("glyph-trophy", () => MenuGlyphs.Trophy()), left + new Vector3(-1.55f, 0.55f, -0.1f), new Vector2(1.1f, 1.1f), order: 5).GameObject;
         badge.GetComponent<SpriteRenderer>().Color = UiPalette.Gold;
 
         var rows = new GameObject("Times", t);
-        var mine = LevelcompleteScene.Row(rows.Transform, "Yourtime", "YOUR TIME", 0.1f, UiPalette.Ink);
-        var theirs = LevelcompleteScene.Row(rows.Transform, "Rivaltime", "RIVAL", -0.6f, UiPalette.Ink);
+        var mine = LevelcompleteScene.Row(rows.Transform, "Yourtime", Texts.Ref("race.yourtime"), 0.1f, UiPalette.Ink);
+        var theirs = LevelcompleteScene.Row(rows.Transform, "Rivaltime", Texts.Ref("race.rival"), -0.6f, UiPalette.Ink);
         var rivalname = rows.Transform.Find("Rivaltime/RivaltimeLabel")?.GameObject.GetComponent<TextMesh>();
         TextMesh prize = null, reason = null;
         if (won)
         {
-            prize = LevelcompleteScene.Row(rows.Transform, "Prize", "PRIZE", -1.3f, UiPalette.GoldDeep);
+            prize = LevelcompleteScene.Row(rows.Transform, "Prize", Texts.Ref("race.prize"), -1.3f, UiPalette.GoldDeep, labelWidth: 1.5f);
             UiKit.Image(rows.Transform, "Prizecoin", LevelcompleteScene.Coin, new Vector3(-1.2f, -1.3f, 0.2f), new Vector2(0.5f, 0.5f), order: 3);
         }
-        else reason = UiKit.Text(rows.Transform, "Reason", "THE RIVAL WAS FIRST", new Vector3(0, -1.3f, 0.3f), 0.4f, UiPalette.RibbonBottom, shadow: false);
+        else reason = UiKit.Text(rows.Transform, "Reason", Texts.Ref("race.lost.first"), new Vector3(0, -1.3f, 0.3f), 0.4f, UiPalette.RibbonBottom, shadow: false, width: 8.4f);
 
         var buttons = new GameObject("Buttons", t);
-        LevelcompleteScene.RoundButton(buttons.Transform, "Home", -2.9f, UiPalette.BlueTop, UiPalette.BlueBottom, UiGlyphs.Home, "HOME");
+        LevelcompleteScene.RoundButton(buttons.Transform, "Home", -2.9f, UiPalette.BlueTop, UiPalette.BlueBottom, UiGlyphs.Home, Texts.Ref("menu.home"));
         var again = UiKit.Button(buttons.Transform, "Raceagain", new Vector2(4.2f, 1.15f), new Vector3(1.35f, -2.45f, 0.2f), UiPalette.GreenTop, UiPalette.GreenBottom,
-            UiKit.Cached("glyph-flag", () => UiGlyphs.Flag()), "RACE AGAIN", 0.46f, order: 4);
+            UiKit.Cached("glyph-flag", () => UiGlyphs.Flag()), Texts.Ref("race.again"), 0.46f, order: 4);
         again.AddComponent<animateButton>(a => a.size = 1.06f);
 
         var parts = new[] { bg, ribbon, duel, rows, buttons };
@@ -101,6 +102,6 @@ public static class RaceResultScene
     {
         var pic = UiKit.Image(parent, name, UiKit.Cached("coaster-" + look, () => CoasterPictures.Draw(look)), at, new Vector2(3.9f, 1.8f), order: 3);
         pic.FlipX = flip;
-        UiKit.Text(parent, name + "Name", CoasterPictures.Looks[look].Name.ToUpperInvariant(), at + new Vector3(0, -0.95f, 0), 0.28f, UiPalette.InkSoft, shadow: false);
+        UiKit.Text(parent, name + "Name", Texts.Ref(Texts.NameKey("coaster", CoasterPictures.Looks[look].Name)), at + new Vector3(0, -0.95f, 0), 0.28f, UiPalette.InkSoft, shadow: false, width: 3.6f);
     }
 }

@@ -1,5 +1,6 @@
 using Coaster.Engine.Core;
 using Coaster.Engine.Scenes;
+using Coaster.Localization;
 using Coaster.Platform;
 using Coaster.Services;
 
@@ -29,6 +30,7 @@ public static class StartupScene
     {
         // Loading index 0 again must not start a second hub beside the surviving one.
         if (PluginManager.Instance) return PluginManager.Instance.GameObject;
+        Languages.Ensure();
         var go = new GameObject(OrlunLibHandler_Orlun.ReceiverName);
         go.AddComponent<PluginManager>(p =>
         {
@@ -37,6 +39,9 @@ public static class StartupScene
             p.TimeServer = settings.TimeServer;
             p.isPotraitGame = settings.isPotraitGame;
             p.NextScene = settings.NextScene;
+            p.LoginScene = settings.LoginScene;
+            p.PrivacyPolicyURL = settings.PrivacyPolicyURL;
+            p.LicenceURL = settings.LicenceURL;
             p.RequestTimeoutSeconds = settings.RequestTimeoutSeconds;
         });
         go.AddComponent<OrlunLibHandler_Orlun>(b =>

@@ -3,6 +3,7 @@ using Coaster.Art.Ui;
 using Coaster.Engine.Core;
 using Coaster.Engine.Physics;
 using Coaster.Engine.Rendering;
+using Coaster.Localization;
 using Coaster.Menus;
 
 namespace Coaster.Scenes;
@@ -53,22 +54,59 @@ public static class UiKit
 
     /// <summary>
     /// Text centred on its position, with a soft shadow behind it. It draws just above the nearest
-    /// sprite among its parents unless <paramref name="order"/> says otherwise.
+    /// sprite among its parents unless <paramref name="order"/> says otherwise. A text made with
+    /// <see cref="Texts.Ref"/> follows the language and fits a box of <paramref name="width"/> local
+    /// units and <paramref name="lines"/> lines; without a width, the panel or button it sits on
+    /// gives the box.
     /// </summary>
     public static TextMesh Text(Transform parent, string name, string text, Vector3 localPosition, float height, Color color, bool shadow = true,
-        TextAnchor anchor = TextAnchor.MiddleCenter, int? order = null)
+        TextAnchor anchor = TextAnchor.MiddleCenter, int? order = null, float width = 0f, int lines = 1)
     {
         var go = new GameObject(name, parent);
         go.Transform.LocalPosition = localPosition;
         int sortingOrder = order ?? (go.GetComponentInParent<SpriteRenderer>()?.SortingOrder ?? 0) + 1;
-        var t = Label(go, text, height, color, anchor, sortingOrder);
+        var t = Label(go, "", height, color, anchor, sortingOrder);
+        var mirrors = Array.Empty<TextMesh>();
         if (shadow)
         {
             var s = new GameObject(name + "Shadow", go.Transform);
             s.Transform.LocalPosition = new Vector3(0.03f * height * 2f, -0.05f * height * 2f, 0.01f);
-            Label(s, text, height, UiPalette.TextShadow, anchor, sortingOrder);
+            mirrors = new[] { Label(s, "", height, UiPalette.TextShadow, anchor, sortingOrder) };
         }
+        Texts.Put(t, text, width > 0f ? width : BoxOnPanel(go.Transform, anchor), lines, mirrors);
         return t;
+    }
+
+    /// <summary>
+    /// Room for a text on the panel or button it sits on, local units: from its position to the
+    /// sprite's nearer edge on each side its anchor lets it grow, less a margin. 0 without one.
+    /// </summary>
+    static float BoxOnPanel(Transform text, TextAnchor anchor)
+    {
+        var holder = text.Parent;
+        while (holder != null && holder.GameObject.GetComponent<SpriteRenderer>() is not { Sprite: not null }) holder = holder.Parent;
+        if (holder == null) return 0f;
+        var sprite = holder.GameObject.GetComponent<SpriteRenderer>().Sprite;
+        const float margin = UiTextures.ShadowMargin / PixelsPerUnit + 0.18f;
+        var size = sprite.WorldSize;
+        float left = -sprite.Pivot.X * size.X + margin, right = left - 2f * margin + size.X;
+        // The text's place and scale in the holder's space, from the local poses between them: a popup
+        // hidden at scale 0 has no inverse to ask.
+        var at = Vector3.Zero;
+        float scale = 1f;
+        for (var t = text; t != holder; t = t.Parent)
+        {
+            at = Vector3.Transform(at * t.LocalScale, t.LocalRotation) + t.LocalPosition;
+            if (t != text) scale *= t.LocalScale.X;
+        }
+        float x = at.X;
+        float room = anchor switch
+        {
+            TextAnchor.UpperLeft or TextAnchor.MiddleLeft or TextAnchor.LowerLeft => right - x,
+            TextAnchor.UpperRight or TextAnchor.MiddleRight or TextAnchor.LowerRight => x - left,
+            _ => 2f * MathF.Min(x - left, right - x),
+        };
+        return MathF.Max(0.1f, room / MathF.Max(1e-6f, scale * text.LocalScale.X));
     }
 
     static TextMesh Label(GameObject go, string text, float height, Color color, TextAnchor anchor, int order)
@@ -108,7 +146,11 @@ public static class UiKit
         if (label != null)
         {
             float x = icon == null ? 0f : iconSize * 0.45f;
-            Text(go.Transform, name + "Label", label, new Vector3(x, 0.02f, -0.02f), labelHeight, UiPalette.TextLight);
+            // The label's room: the face less its padding, and right of the icon when there is one.
+            float left = icon == null ? -size.X / 2f + 0.2f : -size.X / 2f + size.Y * 0.55f + iconSize / 2f + 0.08f, right = size.X / 2f - 0.2f;
+            int lines = labelHeight * 2.1f <= size.Y * 0.85f ? 2 : 1;
+            Text(go.Transform, name + "Label", label, new Vector3(x, 0.02f, -0.02f), labelHeight, UiPalette.TextLight,
+                width: 2f * MathF.Min(x - left, right - x), lines: lines);
         }
         return go;
     }

@@ -1,5 +1,6 @@
 using Coaster.Engine.Core;
 using Coaster.Engine.UI;
+using Coaster.Localization;
 
 namespace Coaster.Services;
 
@@ -55,7 +56,7 @@ public class BridgeManager_Orlun : Component, IRewardBridge
     {
         int total = Menus.Progress.Saturated(Prefs.GetInt(TotalcashKey, 0), addCoins);
         Prefs.SetInt(TotalcashKey, total);
-        if (addCoins > 0 && showToast) PluginManager.Instance?.ShowToast(addCoins + " Coins added successfully");
+        if (addCoins > 0 && showToast) PluginManager.Instance?.ShowToast(addCoins + " " + LanguageHandler.GetCurrentLanguageText("Coins added successfully"));
         coinsAdded.Value?.Invoke(total);
     }
 
@@ -78,12 +79,12 @@ public class BridgeManager_Orlun : Component, IRewardBridge
         if (msg.Contains(coins, StringComparison.Ordinal))
         {
             string count = Count(msg);
-            string phrase = LanguageText.GetCurrentLanguageText(coins);
+            string phrase = LanguageHandler.GetCurrentLanguageText(coins);
             // Language 13 writes the count inside its phrase, where the table has zeros.
-            return LanguageText.currentLanguageIndex == 13 ? phrase.Replace("0", count) : count + " " + phrase;
+            return LanguageHandler.currentLanguageIndex == 13 ? phrase.Replace("0", count) : count + " " + phrase;
         }
         foreach (string phrase in countedPhrases)
-            if (msg.Contains(phrase, StringComparison.Ordinal)) return Count(msg) + " " + LanguageText.GetCurrentLanguageText(phrase);
+            if (msg.Contains(phrase, StringComparison.Ordinal)) return Count(msg) + " " + LanguageHandler.GetCurrentLanguageText(phrase);
         return msg;
     }
 
@@ -94,7 +95,8 @@ public class BridgeManager_Orlun : Component, IRewardBridge
     }
 
     public void OnNoRewardedVideoAdsFound() { }
-    public void OnFacebookShare(bool signIn) { }
+    /// <summary>A Facebook share ended well; <paramref name="signIn"/> is the purpose of the sign-in behind it.</summary>
+    public void OnFacebookShare(int signIn) { }
     public void OnSignInEvent(bool isSignIn) { }
 
     /// <summary>Back key with exit type 2: opens the exit page with the configuration's featured game.</summary>

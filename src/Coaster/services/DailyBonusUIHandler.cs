@@ -2,6 +2,7 @@ using Coaster.Engine.Core;
 using Coaster.Engine.Diagnostics;
 using Coaster.Engine.Physics;
 using Coaster.Engine.Rendering;
+using Coaster.Localization;
 using Coaster.Menus;
 
 namespace Coaster.Services;
@@ -41,7 +42,7 @@ public class DailyBonusUIHandler : Component
         // Today's day shows either its claim marker or, once claimed, its tick; never both.
         int ticked = open ? today : Math.Min(n, 7);
         for (int i = 0; i < TickImg.Length; i++) if (TickImg[i]) TickImg[i].SetActive(i < ticked);
-        if (_ClaimBonusTimer) _ClaimBonusTimer.Text = open ? "Tap today's gift to claim it" : "Today's gift is yours. Come back tomorrow!";
+        if (_ClaimBonusTimer) Texts.Put(_ClaimBonusTimer, Texts.Ref(open ? "menu.daily.tap" : "menu.daily.tomorrow"));
         if (!open) return;
         if (today < _claim_txt.Length && _claim_txt[today]) _claim_txt[today].SetActive(true);
         Interactive(today, true);

@@ -16,6 +16,12 @@ public class GameDataHandler : Component
     /// <summary>The record in memory; null until loaded.</summary>
     public GameData GameData;
 
+    /// <summary>
+    /// This run found no record and made the default one itself (later changes in the run included); a
+    /// cloud copy may then restore the device, as a device without a file of its own would.
+    /// </summary>
+    public bool MadeFreshThisRun { get; private set; }
+
     protected override void Awake() => Instance = this;
 
     protected override void Start() => NoInternetLoadGameData();
@@ -24,7 +30,10 @@ public class GameDataHandler : Component
     public void NoInternetLoadGameData()
     {
         string path = GameConstants_Orlun.LocalGameDataPath;
-        GameData = getLocalGameData(path) ?? InitGameData();
+        var stored = getLocalGameData(path);
+        // Sticky: a later load in the same run reads back the file this run wrote.
+        MadeFreshThisRun |= stored == null;
+        GameData = stored ?? InitGameData();
         SetLocalData(path, GameData);
     }
 

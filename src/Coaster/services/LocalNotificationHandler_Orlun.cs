@@ -1,4 +1,5 @@
 using Coaster.Engine.Core;
+using Coaster.Localization;
 
 namespace Coaster.Services;
 
@@ -43,7 +44,7 @@ public class LocalNotificationHandler_Orlun : Component, INotificationScheduler
         {
             notificationId = 1000 + i;
             Prefs.SetString(NotificationIds, Prefs.GetString(NotificationIds) + notificationId + "#");
-            string text = notificationTexts[Random.Range(0, notificationTexts.Length)];
+            string text = Texts.Resolve(notificationTexts[Random.Range(0, notificationTexts.Length)]);
             bridge.SetLocalNotification(notificationId, DaysToMilliSeconds(i), text);
         }
     }

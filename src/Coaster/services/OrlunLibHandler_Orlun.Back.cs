@@ -1,5 +1,6 @@
 using Coaster.Engine.Core;
 using Coaster.Services.Config;
+using Coaster.Localization;
 
 namespace Coaster.Services;
 
@@ -28,14 +29,14 @@ public partial class OrlunLibHandler_Orlun
         var holder = ServerDataHandler.Instance;
         if (!Online || !holder)
         {
-            ShowAlertDialog("Do you want to exit?", "Yes", "No", NativeDialogType.EXITPAGE);
+            ShowAlertDialog(LanguageHandler.GetCurrentLanguageText("Do you want to exit?"), LanguageHandler.GetCurrentLanguageText("Yes"), LanguageHandler.GetCurrentLanguageText("No"), NativeDialogType.EXITPAGE);
             Time.TimeScale = 0f;
             return;
         }
         switch (holder.BaseData?.exitPageAdType ?? 0)
         {
             case 0:
-                ShowAlertDialog("Do you want to exit?", "Yes", "No", NativeDialogType.EXITPAGE);
+                ShowAlertDialog(LanguageHandler.GetCurrentLanguageText("Do you want to exit?"), LanguageHandler.GetCurrentLanguageText("Yes"), LanguageHandler.GetCurrentLanguageText("No"), NativeDialogType.EXITPAGE);
                 break;
             case 1:
                 if (!isWebViewShown) ShowWebView();
@@ -145,7 +146,7 @@ public partial class OrlunLibHandler_Orlun
             "com.instagram.android" => "Instagram App Not Installed",
             _ => null,
         };
-        if (msg != null) ShowToast(msg);
+        if (msg != null) ShowToast(LanguageHandler.GetCurrentLanguageText(msg));
     }
 
     protected override void OnApplicationPause(bool paused)
@@ -163,7 +164,7 @@ public partial class OrlunLibHandler_Orlun
     {
         if (!Online)
         {
-            ShowToast("Internet Not Available");
+            ShowToast(LanguageHandler.GetCurrentLanguageText("Internet Not Available"));
             return;
         }
         var share = ServerDataHandler.Instance?.BaseData?.Share ?? new Share();

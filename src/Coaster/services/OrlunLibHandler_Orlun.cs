@@ -2,6 +2,7 @@ using System.Runtime.InteropServices;
 using Coaster.Engine.Core;
 using Coaster.Engine.Diagnostics;
 using Coaster.Platform;
+using Coaster.Localization;
 
 namespace Coaster.Services;
 
@@ -107,7 +108,7 @@ public partial class OrlunLibHandler_Orlun : Component, INativeMessageReceiver
 
     public void ShowToast(string msg) => Native("showMessage", msg);
 
-    public void ShowLoading() => Native("showLoading", "Loading", "Wait");
+    public void ShowLoading() => Native("showLoading", LanguageHandler.GetCurrentLanguageText("Loading"), LanguageHandler.GetCurrentLanguageText("Wait"));
 
     public void DismissLoading() => Native("dismissLoading");
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using Coaster.Engine.Diagnostics;
 using Coaster.Engine.Timing;
+using Coaster.Localization;
 
 namespace Coaster.Services;
 
@@ -57,12 +58,12 @@ public partial class PluginManager
     {
         if (!isInternetAvailable)
         {
-            ShowToast("Network Not Available");
+            ShowToast(LanguageHandler.GetCurrentLanguageText("Network Not Available"));
             return;
         }
         if (LoadedRewardedAd is (int)ADS.NONE or (int)ADS.LOADING or (int)ADS.NEWREQUEST)
         {
-            ShowToast("Please Wait Ad Loading");
+            ShowToast(LanguageHandler.GetCurrentLanguageText("Please Wait Ad Loading"));
             Service<IRewardBridge>()?.OnNoRewardedVideoAdsFound();
             return;
         }

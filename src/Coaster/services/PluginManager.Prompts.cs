@@ -1,3 +1,5 @@
+using Coaster.Localization;
+
 namespace Coaster.Services;
 
 // The configuration-driven rate and share prompts, as native two-button dialogs.
@@ -7,7 +9,7 @@ public partial class PluginManager
     public void ShowRatePopUp()
     {
         if (Config == null) return;
-        Bridge?.ShowAlertDialog("Please Rate this game", "Rate US", "Cancel", NativeDialogType.RATEPOPUP);
+        Bridge?.ShowAlertDialog(LanguageHandler.GetCurrentLanguageText("Please Rate this game"), LanguageHandler.GetCurrentLanguageText("Rate US"), LanguageHandler.GetCurrentLanguageText("Cancel"), NativeDialogType.RATEPOPUP);
     }
 
     /// <summary>Asks for a rating after a level the configuration lists, while the player has not rated.</summary>
@@ -24,7 +26,7 @@ public partial class PluginManager
     {
         var share = Config?.SharePopUp;
         if (share == null) return;
-        Bridge?.ShowAlertDialog(share.message, "Share", "Cancel", NativeDialogType.SHAREPOPUP);
+        Bridge?.ShowAlertDialog(share.message, LanguageHandler.GetCurrentLanguageText("Share"), LanguageHandler.GetCurrentLanguageText("Cancel"), NativeDialogType.SHAREPOPUP);
     }
 
     /// <summary>Offers to share after a level the configuration lists.</summary>

@@ -5,6 +5,7 @@ using Coaster.Engine.Net;
 using Coaster.Engine.Platform;
 using Coaster.Engine.Scenes;
 using Coaster.Platform;
+using Coaster.Localization;
 
 namespace Coaster.Services;
 
@@ -55,6 +56,28 @@ public partial class PluginManager
 
     bool savingWarned;
 
+    /// <summary>Set once the player has agreed on the login scene and gone on; later starts skip it.</summary>
+    public const string LoginAgreedKey = "login_agreed";
+
+    // The scene start-up hands over to: the login scene until its agreements are given, then the game.
+    string handOffScene;
+
+    static readonly RuntimeLocal<string> returnScene = new(() => null);
+
+    /// <summary>A scene opened before start-up (from the command line) that start-up should hand back to instead.</summary>
+    public static string ReturnScene { get => returnScene.Value; set => returnScene.Value = value; }
+
+    string HandOffScene()
+    {
+        string back = ReturnScene;
+        ReturnScene = null;
+        if (!string.IsNullOrEmpty(back) && Scenes.IndexOf(back) >= 0) return back;
+        return FirstScene();
+    }
+
+    string FirstScene() =>
+        !string.IsNullOrEmpty(LoginScene) && Scenes.IndexOf(LoginScene) >= 0 && Prefs != null && !Prefs.HasKey(LoginAgreedKey) ? LoginScene : NextScene;
+
     public void LoadNextScene()
     {
         State = StartupState.HandOff;
@@ -63,10 +86,11 @@ public partial class PluginManager
             // Said once per run: the player sees their progress but must know this session's will not last.
             savingWarned = true;
             Log.Warn("start-up: the data folder cannot be written; progress cannot be saved");
-            ShowToast(ProgressNotSavedToast);
+            ShowToast(LanguageHandler.GetCurrentLanguageText(ProgressNotSavedToast));
         }
         if (Application.InternetReachability != InternetReachability.NotReachable) OnDataLoaded();
-        Scenes.LoadScene(NextScene);
+        handOffScene = HandOffScene();
+        Scenes.LoadScene(handOffScene);
     }
 
     public void OnDataLoaded()
@@ -79,7 +103,7 @@ public partial class PluginManager
 
     void OnSceneLoaded(Scene scene)
     {
-        if (State == StartupState.HandOff && scene.Name == NextScene) State = StartupState.Serving;
+        if (State == StartupState.HandOff && scene.Name == handOffScene) State = StartupState.Serving;
     }
 
     /// <summary>Downloads the exit page's featured game picture; nobody waits for it.</summary>

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Coaster.Engine.Core;
 using Coaster.Engine.Diagnostics;
 using Coaster.Engine.Rendering;
+using Coaster.Localization;
 
 namespace Coaster.Services;
 
@@ -24,6 +25,10 @@ public partial class PluginManager : Component
     public string TimeServer = "";
     public bool isPotraitGame;
     public string NextScene = "";
+    /// <summary>The login scene shown before <see cref="NextScene"/> until the player has agreed and continued once; empty for none.</summary>
+    public string LoginScene = "";
+    /// <summary>The publisher's privacy-policy and user-licence pages, opened from the login scene.</summary>
+    public string PrivacyPolicyURL = "", LicenceURL = "";
     /// <summary>The in-game toast panel; when empty, toasts go to the native toast.</summary>
     public GameObject toastPopUp;
     /// <summary>Seconds before the time and picture requests give up.</summary>
@@ -121,7 +126,7 @@ public partial class PluginManager : Component
         State = StartupState.UpdateDialog;
         // The player's time with the dialog is not the publisher's.
         publisherPhase.Stop();
-        Service<OrlunLibHandler_Orlun>()?.ShowAlertDialog("Please Update The Game To Latest Version", "Update", "Cancel", NativeDialogType.UPDATEPOPUP);
+        Service<OrlunLibHandler_Orlun>()?.ShowAlertDialog(LanguageHandler.GetCurrentLanguageText("Please Update The Game To Latest Version"), LanguageHandler.GetCurrentLanguageText("Update"), LanguageHandler.GetCurrentLanguageText("Cancel"), NativeDialogType.UPDATEPOPUP);
     }
 
     /// <summary>The update dialog was cancelled, or the player came back from the store: start-up goes on.</summary>

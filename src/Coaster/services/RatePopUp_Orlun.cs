@@ -1,4 +1,5 @@
 using Coaster.Engine.Core;
+using Coaster.Localization;
 
 namespace Coaster.Services;
 
@@ -78,7 +79,7 @@ public class RatePopUp_Orlun : Component
     {
         if (obj) obj.SetActive(false);
         MarkRated();
-        PluginManager.Instance?.ShowToast(LanguageText.GetCurrentLanguageText("Thank You for Your Feedback"));
+        PluginManager.Instance?.ShowToast(LanguageHandler.GetCurrentLanguageText("Thank You for Your Feedback"));
         PluginManager.Instance?.SetReachedPage("New_RatePop_Thankyou_Button_Clicked");
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Coaster.Engine.Core;
 using Coaster.Engine.Rendering;
 using Coaster.Engine.UI;
+using Coaster.Localization;
 
 namespace Coaster.Services;
 
@@ -48,9 +49,9 @@ internal static class ServicePanels
         }
 
         RatePopUp_Orlun prompt = null;
-        var rate = Ui.Button(card, "RateButton", "Rate US", Middle, Middle, new Vector2(-130f, -120f), new Vector2(220f, 64f), Green, () => prompt.RateButtonClicked(root));
-        var thanks = Ui.Button(card, "ThankYouButton", "Thank You", Middle, Middle, new Vector2(-130f, -120f), new Vector2(220f, 64f), Blue, () => prompt.ThankYouButtonClicked(root));
-        var later = Ui.Button(card, "LaterButton", "Later", Middle, Middle, new Vector2(130f, -120f), new Vector2(220f, 64f), Color.Gray, () => prompt.CloseButton(root));
+        var rate = Said(Ui.Button(card, "RateButton", "Rate US", Middle, Middle, new Vector2(-130f, -120f), new Vector2(220f, 64f), Green, () => prompt.RateButtonClicked(root)));
+        var thanks = Said(Ui.Button(card, "ThankYouButton", "Thank You", Middle, Middle, new Vector2(-130f, -120f), new Vector2(220f, 64f), Blue, () => prompt.ThankYouButtonClicked(root)));
+        var later = Said(Ui.Button(card, "LaterButton", "Later", Middle, Middle, new Vector2(130f, -120f), new Vector2(220f, 64f), Color.Gray, () => prompt.CloseButton(root)));
         prompt = root.AddComponent<RatePopUp_Orlun>(p =>
         {
             p.Stars = stars;
@@ -68,8 +69,8 @@ internal static class ServicePanels
         Title(card, "Do you want to exit?", 230f);
         ExitGamePage page = null;
         var picture = Ui.Button(card, "ExitGamePicture", "", Middle, Middle, new Vector2(0f, 20f), new Vector2(640f, 320f), Socket, () => page.openExitgameURL());
-        Ui.Button(card, "Quit", "Quit", Middle, Middle, new Vector2(-150f, -220f), new Vector2(240f, 70f), new Color(0.8f, 0.2f, 0.2f), () => page.onExitPage());
-        Ui.Button(card, "Cancel", "Cancel", Middle, Middle, new Vector2(150f, -220f), new Vector2(240f, 70f), Green, () => page.cancleQuit());
+        Said(Ui.Button(card, "Quit", "Quit", Middle, Middle, new Vector2(-150f, -220f), new Vector2(240f, 70f), new Color(0.8f, 0.2f, 0.2f), () => page.onExitPage()));
+        Said(Ui.Button(card, "Cancel", "Cancel", Middle, Middle, new Vector2(150f, -220f), new Vector2(240f, 70f), Green, () => page.cancleQuit()));
         page = root.AddComponent<ExitGamePage>(p => p.exitTexture = picture.GetComponent<UiImage>());
         return page;
     }
@@ -77,6 +78,13 @@ internal static class ServicePanels
     static void Title(Transform card, string text, float y)
     {
         var node = Ui.Node(card, "Title", Middle, Middle, new Vector2(0f, y), new Vector2(600f, 60f));
-        Ui.Label(node.Transform, "Text", text, 30f, Ink, UiTextAlignment.MiddleCenter, bold: true);
+        Languages.Observe(Ui.Label(node.Transform, "Text", text, 30f, Ink, UiTextAlignment.MiddleCenter, bold: true));
+    }
+
+    // Button labels follow the language; the table is keyed by their English text.
+    static UiButton Said(UiButton button)
+    {
+        Languages.Observe(button.GetComponentInChildren<UiText>(true));
+        return button;
     }
 }

@@ -23,6 +23,9 @@ sealed partial class GameProcess : IDisposable
         process.BeginErrorReadLine();
     }
 
+    /// <summary>The log line of the scene a first start hands over to: the login scene, before the menu.</summary>
+    public const string FirstStartScene = "scene 'Login' loaded";
+
     /// <summary>How to run the game with <paramref name="args"/> (no display: pass --headless).</summary>
     public static ProcessStartInfo Info(params string[] args) => InfoFor(DemoApp.GameDll, args);
 

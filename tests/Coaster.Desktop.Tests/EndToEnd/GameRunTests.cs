@@ -62,7 +62,7 @@ public class GameRunTests
         try
         {
             using var first = GameProcess.Start("--headless", "--data-dir", dir);
-            Assert.True(first.WaitUntil(() => first.Output.Contains("scene 'Menupage' loaded"), 60), first.Output);
+            Assert.True(first.WaitUntil(() => first.Output.Contains(GameProcess.FirstStartScene), 60), first.Output);
             var (exit, output) = GameProcess.Run(60, "--headless", "--frames", "10", "--data-dir", dir);
             Assert.True(exit == 2, $"exit {exit}:\n{output}");
             Assert.Contains("already in use by another Coaster", output);
@@ -92,7 +92,7 @@ public class GameRunTests
             var psi = GameProcess.Info(window ? ["--data-dir", dir] : ["--headless", "--data-dir", dir]);
             if (display != null) psi.Environment["DISPLAY"] = display.Name;
             using var game = GameProcess.Start(psi);
-            Assert.True(game.WaitUntil(() => game.Output.Contains("scene 'Menupage' loaded"), 60), game.Output);
+            Assert.True(game.WaitUntil(() => game.Output.Contains(GameProcess.FirstStartScene), 60), game.Output);
             // The saved data file is written on quitting; take it away to see it come back.
             File.Delete(saved);
             game.Signal(signal);
@@ -114,8 +114,8 @@ public class GameRunTests
             // Slower than a headless run's first few thousand frames, well inside the check's limit.
             server.Faults.Set("/generate_204", PublisherFault.Delay(300));
             using var game = GameProcess.Start("--headless", "--data-dir", dir, "--publisher", server.BaseAddress.ToString());
-            // Start-up hands over to the promo scene, whose picture then waits for the player.
-            Assert.True(game.WaitUntil(() => game.Output.Contains("scene 'BaseScene' loaded"), 60), game.Output);
+            // A first start hands over to the login scene, which goes on to the promo scene.
+            Assert.True(game.WaitUntil(() => game.Output.Contains(GameProcess.FirstStartScene), 60), game.Output);
             game.Signal(15);
             Assert.True(game.WaitForExit(30));
             Assert.DoesNotContain("connectivity check failed", game.Output);

@@ -27,6 +27,7 @@ sealed class GameWindow : IDisposable
         {
             using var prefs = new PreferenceStore(Path.Combine(dir, "prefs.db"));
             prefs.SetInt("Onetime", 1);
+            prefs.SetInt(Coaster.Services.PluginManager.LoginAgreedKey, 1);
             prefs.SetString("CheckDailyBonus", DateTime.Now.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture));
             prefs.SetInt("CheckDailyBonusDays", 1);
             prefs.SetInt("IsDailyBonusClaimed", 1);

@@ -10,7 +10,8 @@ public class MenuScreenshots
 {
     static string GameDll => DemoApp.GameDll;
 
-    static Picture Shoot(string scene)
+    /// <summary>The window's last frame of <paramref name="scene"/>; <paramref name="extra"/> are further options of the game.</summary>
+    internal static Picture Shoot(string scene, params string[] extra)
     {
         Skip.If(VirtualDisplay.Unavailable != null, VirtualDisplay.Unavailable);
         Skip.If(!File.Exists(GameDll), $"the game's desktop build is missing at {GameDll}");
@@ -19,7 +20,7 @@ public class MenuScreenshots
         {
             var png = Path.Combine(dir, "shot.png");
             var psi = new ProcessStartInfo("dotnet", [GameDll,
-                "--data-dir", dir, "--scene", scene, "--fixed-step", "--frames", "200", "--screenshot", png])
+                "--data-dir", dir, "--scene", scene, "--fixed-step", "--frames", "200", "--screenshot", png, .. extra])
             { RedirectStandardOutput = true, RedirectStandardError = true };
             // A display of our own: parallel xvfb-run -a starts can race for the same display number.
             using var display = VirtualDisplay.Start();

@@ -21,4 +21,22 @@ public class GameLauncherTests
         Assert.Null(first);
         Assert.Contains(expected, error);
     }
+
+    [Theory]
+    [InlineData("GERMAN", "german", null)]
+    [InlineData("russian", "russian", null)]
+    [InlineData("klingon", null, "--lang expects one of english, french")]
+    public void LangStartsInALanguageOfTheTablesAndRefusesOthers(string name, string chosen, string error)
+    {
+        var runtime = new Runtime();
+        runtime.MakeCurrent();
+        var options = new HostOptions();
+        options.Extra["lang"] = name;
+        var (registerError, _) = GameLauncher.Register(runtime, options, null);
+        if (error != null) Assert.StartsWith(error, registerError);
+        else Assert.Null(registerError);
+        Assert.Equal(chosen, Coaster.Localization.Languages.Override);
+        Assert.Contains('ы', options.GlyphText); // the Russian texts' letters reach the window's atlases
+        Assert.False(runtime.Prefs.HasKey("selectedLanguage"));
+    }
 }

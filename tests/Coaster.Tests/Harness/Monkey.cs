@@ -78,6 +78,8 @@ internal sealed class Monkey : IDisposable
         Runtime.App.PersistentDataPath = data;
         Prefs = new PreferenceStore(Path.Combine(data, "prefs.db"));
         Runtime.Prefs = Prefs;
+        // A player who has been through the login scene once: the random player plays the game, not its agreements.
+        Prefs.SetInt(Coaster.Services.PluginManager.LoginAgreedKey, 1);
         Host = new HeadlessHost(Runtime, 1f / 30f);
         var settings = BuildSettingsFile.Load(Runtime.App.ContentPath);
         answered = 0;

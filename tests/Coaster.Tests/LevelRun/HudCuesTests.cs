@@ -1,6 +1,7 @@
 using Coaster.Engine.Core;
 using Coaster.Engine.Rendering;
 using Coaster.LevelRun;
+using Coaster.Localization;
 using Coaster.Ride;
 
 namespace Coaster.Tests.LevelRun;
@@ -33,7 +34,7 @@ public class HudCuesTests
         Assert.Equal("1", Text(run.Runtime, "Introcount"));
         Assert.False(UIcontrol.Obj.Verticalset.ActiveSelf, "the levers came before the count ended");
         run.Host.RunSeconds(0.5f);
-        Assert.Equal("GO!", Text(run.Runtime, "Introcount"));
+        Assert.Equal(Texts.Get("hud.go"), Text(run.Runtime, "Introcount"));
         Assert.True(UIcontrol.Obj.Verticalset.ActiveSelf, "GO! without the levers to go with");
         Assert.False(run.Runtime.Objects.FindIncludingInactive("Introcard").ActiveSelf, "the card still covers the ride");
 

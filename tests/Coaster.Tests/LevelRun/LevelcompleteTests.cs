@@ -88,7 +88,12 @@ public class LevelcompleteTests
     public void TheWholeRewardIsStoredInOneTransaction(int level, int counter)
     {
         int commits = 0;
-        using var world = Finish(1, level, counter, before: prefs => commits = prefs.Commits);
+        // The languages' first-start choice is stored before, as the start-up scene does.
+        using var world = Finish(1, level, counter, before: prefs =>
+        {
+            Coaster.Localization.Languages.Ensure();
+            commits = prefs.Commits;
+        });
         Assert.Equal(commits + 1, world.Runtime.Prefs.Commits);
     }
 

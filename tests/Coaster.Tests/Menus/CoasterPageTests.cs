@@ -1,4 +1,5 @@
 using Coaster.LevelRun;
+using Coaster.Localization;
 using Coaster.Menus;
 using Coaster.Services;
 using MenuLayout = Coaster.Scenes.MenuScene;
@@ -38,7 +39,7 @@ public class CoasterPageTests
         Assert.Equal(9, page.Count);
         Assert.Equal(page.Costdetails[9].ToString(), Caption);
         Assert.Equal(page.Costdetails[9].ToString(), page.playBuyShadowTxt.Text);
-        Assert.Equal(page.Nametextdetails[9], page.Nametext.Text);
+        Assert.Equal(Texts.Resolve(page.Nametextdetails[9]), page.Nametext.Text);
         Assert.Same(page.Allcarts[9], page.Cartobj.GetComponent<Engine.Rendering.SpriteRenderer>().Sprite);
     }
 
@@ -121,7 +122,7 @@ public class CoasterPageTests
         world.Tap("Next", 0.4f);
         world.Tap("Previous", 0.4f);
         var page = Upgradepage.Obj;
-        Assert.Equal(("Play", page.Nametextdetails[2], page.Speedtextdetails[2]), (Caption, page.Nametext.Text, page.Speedtext.Text));
+        Assert.Equal(("Play", Texts.Resolve(page.Nametextdetails[2]), Texts.Resolve(page.Speedtextdetails[2])), (Caption, page.Nametext.Text, page.Speedtext.Text));
         Assert.Equal(10000 - page.Costdetails[2], world.Prefs.GetInt("Totalcash"));
     }
 

@@ -1,5 +1,6 @@
 using Coaster.Engine.Core;
 using Coaster.LevelRun;
+using Coaster.Localization;
 using Coaster.Menus;
 using Coaster.Race;
 using Coaster.Ride;
@@ -32,7 +33,7 @@ public class RaceFlowTests
         Assert.True(world.Host.RunUntil(() => reporter.Report != null, 120f), "the race did not end");
         Assert.Equal("LevelcompleteMulti", world.ActiveScene);
         Assert.Equal(("won", 9), (reporter.Report.Outcome, reporter.Report.Coaster));
-        Assert.Equal(name, reporter.Report.Opponent.ToUpperInvariant());
+        Assert.Equal(name, Texts.Get(Texts.NameKey("coaster", reporter.Report.Opponent)));
         Assert.Equal(20000, world.Prefs.GetInt(Upgradepage.Totalcash));
         Assert.False(MainMenu.isMultiplayer_PlayerWon || MainMenu.isMultiplayer_AiWon);
         Assert.Equal(0f, Controlsdrag.Dragvalue);

@@ -23,10 +23,10 @@ public class RideStatsTests
         Assert.InRange(best.Airtime, 0.2f, 3f);
         Assert.InRange(best.Distance, 290f, 360f);
         // The screen shows the ride's own figures; the first ride's are its bests, stored in tenths of km/h.
-        var texts = Shown(run.Runtime);
-        var stored = Resultjuice.Formatted(best);
-        Assert.InRange(int.Parse(texts[0].Split(' ')[0]) - int.Parse(stored[0].Split(' ')[0]), -1, 1);
-        Assert.Equal(stored[1..], texts[1..]);
+        var numbers = Shown(run.Runtime).Select(t => t.Split(' ')[0]).ToArray();
+        var stored = Resultjuice.Numbers(best);
+        Assert.InRange(int.Parse(numbers[0]) - int.Parse(stored[0]), -1, 1);
+        Assert.Equal(stored[1..], numbers[1..]);
     }
 
     static string[] Shown(Runtime rt) =>

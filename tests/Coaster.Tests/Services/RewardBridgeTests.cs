@@ -1,6 +1,7 @@
 using Coaster.Engine.Core;
 using Coaster.Engine.UI;
 using Coaster.Services;
+using Coaster.Tests.Localization;
 
 namespace Coaster.Tests.Services;
 
@@ -60,19 +61,19 @@ public class RewardBridgeTests
     [InlineData("Network Not Available", 0, "Network Not Available")]
     public void ToastTextsTranslateTheKnownRewardPhrases(string msg, int language, string expected)
     {
-        // Language 13's table writes the count where its phrase has zeros.
-        LanguageText.Lookup = key => language == 13 ? "0 Münzen, 0 Mal" : $"[{key}]";
-        LanguageText.CurrentIndex = () => language;
-        try { Assert.Equal(expected, BridgeManager_Orlun.ToastText(msg)); }
-        finally
-        {
-            LanguageText.Lookup = null;
-            LanguageText.CurrentIndex = null;
-        }
+        // Fourteen languages; language 13 writes the count where its phrase has zeros.
+        var header = new[] { "Key" }.Concat(Enumerable.Range(0, 14).Select(i => "L" + i)).ToArray();
+        string[] Row(string key) => new[] { key }.Concat(Enumerable.Range(0, 14).Select(i => i == 13 ? "0 Münzen, 0 Mal" : $"[{key}]")).ToArray();
+        using var table = new TableFile(null, TableFile.Rows(header, Row("Coins Added Successfully"), Row("Keys Added Successfully"), Row("Wings Added Successfully")));
+        using var world = Started();
+        world.Runtime.MakeCurrent();
+        new GameObject("Fixture languages").AddComponent<Coaster.Localization.TextReader>(r => r.resourceFileName = table.ServicesResource);
+        world.Runtime.Prefs.SetInt(Coaster.Localization.LanguageHandler.IndexKey, language);
+        Assert.Equal(expected, BridgeManager_Orlun.ToastText(msg));
     }
 
     [Fact]
-    public void UntilTheLanguageTableLandsPhrasesTranslateToEmptyAndTheToastPanelGetsTheText()
+    public void TheToastPanelGetsTheTranslatedText()
     {
         using var world = Started();
         world.Runtime.MakeCurrent();
@@ -81,7 +82,7 @@ public class RewardBridgeTests
         var label = new GameObject("Text", panel.Transform).AddComponent<UiText>();
         world.Hub.toastPopUp = panel;
         world.Hub.ShowToast("3 Keys Added Successfully");
-        Assert.Equal("3 ", label.Text);
+        Assert.Equal("3 Keys Added Successfully", label.Text);
         world.Hub.ShowToast("5000 Coins added successfully");
         Assert.Equal("5000 Coins added successfully", label.Text);
         Assert.Equal(0, world.Activity.Count("showMessage"));

@@ -5,6 +5,7 @@ using Coaster.Engine.Diagnostics;
 using Coaster.Engine.Physics;
 using Coaster.Engine.Rendering;
 using Coaster.LevelRun;
+using Coaster.Localization;
 using Coaster.Riders;
 using Coaster.Ride;
 
@@ -176,11 +177,11 @@ public static partial class HudBuilder
     static void Collider(GameObject go, Vector2 size) =>
         go.AddComponent<BoxCollider>(b => { b.Size = new Vector3(size, 0.2f); b.IsTrigger = true; });
 
-    static TextMesh Text(GameObject go, string text, float height, TextAnchor anchor, Color color)
+    /// <summary>A HUD text; one made with <see cref="Texts.Ref"/> follows the language and fits <paramref name="width"/> × <paramref name="lines"/>.</summary>
+    static TextMesh Text(GameObject go, string text, float height, TextAnchor anchor, Color color, float width = 0f, int lines = 1)
     {
-        return go.AddComponent<TextMesh>(t =>
+        var mesh = go.AddComponent<TextMesh>(t =>
         {
-            t.Text = text;
             t.FontSize = 64;
             t.CharacterSize = height * 10f / 64f;
             t.Anchor = anchor;
@@ -190,12 +191,14 @@ public static partial class HudBuilder
             // Above every HUD picture (panels, buttons, ribbons), below the full-screen cover.
             t.SortingOrder = 50;
         });
+        Texts.Put(mesh, text, width, lines);
+        return mesh;
     }
 
-    static GameObject Label(string name, Transform parent, Vector3 local, string text, float height, Color color)
+    static GameObject Label(string name, Transform parent, Vector3 local, string text, float height, Color color, float width = 0f, int lines = 1)
     {
         var go = Node(name, parent, local);
-        Text(go, text, height, TextAnchor.MiddleCenter, color);
+        Text(go, text, height, TextAnchor.MiddleCenter, color, width, lines);
         return go;
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Coaster.Art.Ui;
 using Coaster.Engine.Core;
 using Coaster.Engine.Rendering;
+using Coaster.Localization;
 using Coaster.Menus;
 
 namespace Coaster.Scenes;
@@ -14,7 +15,7 @@ public static partial class MenuScene
         var root = Root("Storepage", -1f, scaled: false);
         var header = Group(root.Transform, "Storeheader");
         UiKit.Blocker(header.Transform, "Storeblocker", UiPalette.Dim, new Vector3(0, 0, 3f), new Vector2(26f, 10.4f));
-        Heading(header.Transform, "Storeribbon", "GET MORE COINS");
+        Heading(header.Transform, "Storeribbon", Texts.Ref("menu.coins.title"));
         Backbutton(header.Transform, "Storeback");
 
         // The arrows slide the group by 20 times the screen's factor, so the cards sit at their design x times
@@ -22,10 +23,10 @@ public static partial class MenuScene
         var group = new GameObject("Storegroup", root.Transform);
         float m = Factor(w.Cam), s = MathF.Min(1f, m), x = m / s;
         group.Transform.LocalScale = new Vector3(s, s, 1f);
-        Offer(group.Transform, "FreeCoins", new Vector3(-3.2f * x, 0, 0), UiPalette.OrangeTop, UiPalette.OrangeBottom, Coin, "+5000", "WATCH A VIDEO");
-        Offer(group.Transform, "DailyBonus", new Vector3(3.2f * x, 0, 0), UiPalette.RibbonTop, UiPalette.RibbonBottom, Icon("glyph-gift", () => MenuGlyphs.Gift()), "DAILY", "BONUS GIFT");
-        Offer(group.Transform, "MoreGames", new Vector3(16.8f * x, 0, 0), UiPalette.BlueTop, UiPalette.BlueBottom, Icon("glyph-grid", () => UiGlyphs.Grid()), "MORE", "FUN GAMES");
-        Offer(group.Transform, "Raceoffer", new Vector3(23.2f * x, 0, 0), UiPalette.PurpleTop, UiPalette.PurpleBottom, Icon("glyph-flag", () => UiGlyphs.Flag()), "WIN", "RACE FOR 20000", button: false);
+        Offer(group.Transform, "FreeCoins", new Vector3(-3.2f * x, 0, 0), UiPalette.OrangeTop, UiPalette.OrangeBottom, Coin, "+5000", Texts.Ref("menu.coins.watchvideo"));
+        Offer(group.Transform, "DailyBonus", new Vector3(3.2f * x, 0, 0), UiPalette.RibbonTop, UiPalette.RibbonBottom, Icon("glyph-gift", () => MenuGlyphs.Gift()), Texts.Ref("menu.coins.daily"), Texts.Ref("menu.coins.bonusgift"));
+        Offer(group.Transform, "MoreGames", new Vector3(16.8f * x, 0, 0), UiPalette.BlueTop, UiPalette.BlueBottom, Icon("glyph-grid", () => UiGlyphs.Grid()), Texts.Ref("menu.more"), Texts.Ref("menu.coins.fungames"));
+        Offer(group.Transform, "Raceoffer", new Vector3(23.2f * x, 0, 0), UiPalette.PurpleTop, UiPalette.PurpleBottom, Icon("glyph-flag", () => UiGlyphs.Flag()), Texts.Ref("menu.coins.win"), Texts.Ref("menu.coins.racefor", 20000), button: false);
 
         var arrows = Group(root.Transform, "Storearrows");
         UiKit.Button(arrows.Transform, "Storeprevious", new Vector2(1.2f, 1.2f), new Vector3(-7.6f, 0, 0.2f), UiPalette.BlueTop, UiPalette.BlueBottom,

@@ -3,6 +3,7 @@ using Coaster.Art.Ui;
 using Coaster.Engine.Core;
 using Coaster.Engine.Physics;
 using Coaster.Engine.Rendering;
+using Coaster.Localization;
 using Coaster.Menus;
 
 namespace Coaster.Scenes;
@@ -27,7 +28,7 @@ public static partial class MenuScene
         var root = Root("Levelpage", 0f, scaled: false);
         w.Levelpage = root;
         var header = Group(root.Transform, "Levelheader");
-        Fit(Heading(header.Transform, "Levelribbon", "SELECT A LEVEL"), w.Cam, 3.6f, 3.6f);
+        Fit(Heading(header.Transform, "Levelribbon", Texts.Ref("menu.levels.title")), w.Cam, 3.6f, 3.6f);
         Backbutton(header.Transform, "Backhome");
         var (_, cash) = Chip(header.Transform, "Totalcash_levelSel", new Vector3(6.6f, 4.1f, 0), Coin, button: true);
         w.Coinslevels = cash;
@@ -67,12 +68,12 @@ public static partial class MenuScene
 
         var offers = Group(root.Transform, "Leveloffers");
         var video = UiKit.Button(offers.Transform, "WatchVideoToUnlockLev", new Vector2(4.6f, 1.2f), new Vector3(-2.6f, -3.95f, 0.2f), UiPalette.PurpleTop, UiPalette.PurpleBottom,
-            Icon("glyph-video", () => MenuGlyphs.Video()), "Watch 2 videos\nTo Unlock", 0.28f, order: 8);
+            Icon("glyph-video", () => MenuGlyphs.Video()), Texts.Ref(Upgradepage.WatchVideosKey, 2), 0.28f, order: 8);
         var share = UiKit.Button(offers.Transform, "ShareToUnlockLev", new Vector2(4.6f, 1.2f), new Vector3(2.6f, -3.95f, 0.2f), UiPalette.BlueTop, UiPalette.BlueBottom,
-            Icon("glyph-share", () => UiGlyphs.Share()), "SHARE: LEVELS TO 13", 0.28f, order: 8);
+            Icon("glyph-share", () => UiGlyphs.Share()), Texts.Ref("menu.levels.share", 13), 0.28f, order: 8);
         // Between the ribbon and the frame, clear of the frame's border.
         var hint = Group(body.Transform, "Levelhint");
-        UiKit.Text(hint.Transform, "Swipehint", "SWIPE FOR MORE LEVELS", new Vector3(0, 3.3f, 0.5f), 0.3f, UiPalette.TextLight, order: 6);
+        UiKit.Text(hint.Transform, "Swipehint", Texts.Ref("menu.levels.swipe"), new Vector3(0, 3.3f, 0.5f), 0.3f, UiPalette.TextLight, order: 6, width: 7f);
         Fit(body, w.Cam, 8.1f);
 
         var parts = new[] { header, offers, hint };

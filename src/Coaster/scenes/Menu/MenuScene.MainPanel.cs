@@ -2,6 +2,7 @@ using System.Numerics;
 using Coaster.Art.Ui;
 using Coaster.Engine.Rendering;
 using Coaster.Engine.Tweening;
+using Coaster.Localization;
 using Coaster.Menus;
 using Coaster.Scenes.Trains;
 
@@ -17,8 +18,8 @@ public static partial class MenuScene
 
         var title = Group(root.Transform, "Titlegrp");
         var plate = UiKit.Panel(title.Transform, "Titleplate", new Vector2(9.4f, 2f), new Vector3(0, 3.4f, 0.5f), UiPalette.GoldLight, UiPalette.OrangeBottom, UiPalette.TextLight, order: 5);
-        UiKit.Text(plate.Transform, "Titletext", "COASTER RUSH", new Vector3(0, 0.18f, -0.1f), 0.95f, UiPalette.TextLight);
-        UiKit.Text(plate.Transform, "Titlesub", "RIDE  •  RACE  •  RULE THE PARK", new Vector3(0, -0.55f, -0.1f), 0.3f, UiPalette.Ink, shadow: false);
+        UiKit.Text(plate.Transform, "Titletext", Texts.Ref("menu.title"), new Vector3(0, 0.18f, -0.1f), 0.95f, UiPalette.TextLight);
+        UiKit.Text(plate.Transform, "Titlesub", Texts.Ref("menu.subtitle"), new Vector3(0, -0.55f, -0.1f), 0.3f, UiPalette.Ink, shadow: false);
         for (int i = 0; i < 2; i++)
         {
             var s = UiKit.Image(title.Transform, "Titlestar" + i, Star, new Vector3(i == 0 ? -5.1f : 5.1f, 3.7f, 0.4f), new Vector2(1.3f, 1.3f), order: 7);
@@ -35,19 +36,19 @@ public static partial class MenuScene
 
         var play = Group(root.Transform, "Playgrp");
         var btn = UiKit.Button(play.Transform, "Play", new Vector2(4.4f, 1.45f), new Vector3(0, -2.45f, 0.2f), UiPalette.GreenTop, UiPalette.GreenBottom,
-            Icon("glyph-play", () => UiGlyphs.Play()), "PLAY", 0.7f, order: 8);
+            Icon("glyph-play", () => UiGlyphs.Play()), Texts.Ref("menu.play"), 0.7f, order: 8);
         btn.AddComponent<animateButton>(a => a.size = 1.07f);
         btn.AddComponent<launch>();
 
         var row = Group(root.Transform, "Buttonrow");
         (string name, Color top, Color bottom, Func<Texture2D> glyph, string caption)[] buttons =
         {
-            ("Settings", UiPalette.BlueTop, UiPalette.BlueBottom, () => MenuGlyphs.Gear(), "SETTINGS"),
-            ("DailyBonus", UiPalette.RibbonTop, UiPalette.RibbonBottom, () => MenuGlyphs.Gift(), "BONUS"),
-            ("FreeCoins", UiPalette.OrangeTop, UiPalette.OrangeBottom, () => MenuGlyphs.Video(), "FREE COINS"),
-            ("Leaderboard", UiPalette.PurpleTop, UiPalette.PurpleBottom, () => MenuGlyphs.Trophy(), "RANKS"),
-            ("Achievements", UiPalette.PurpleTop, UiPalette.PurpleBottom, () => MenuGlyphs.Medal(), "AWARDS"),
-            ("MoregamesMenu", UiPalette.BlueTop, UiPalette.BlueBottom, () => UiGlyphs.Grid(), "MORE"),
+            ("Settings", UiPalette.BlueTop, UiPalette.BlueBottom, () => MenuGlyphs.Gear(), Texts.Ref("menu.settings")),
+            ("DailyBonus", UiPalette.RibbonTop, UiPalette.RibbonBottom, () => MenuGlyphs.Gift(), Texts.Ref("menu.bonus")),
+            ("FreeCoins", UiPalette.OrangeTop, UiPalette.OrangeBottom, () => MenuGlyphs.Video(), Texts.Ref("menu.freecoins")),
+            ("Leaderboard", UiPalette.PurpleTop, UiPalette.PurpleBottom, () => MenuGlyphs.Trophy(), Texts.Ref("menu.ranks")),
+            ("Achievements", UiPalette.PurpleTop, UiPalette.PurpleBottom, () => MenuGlyphs.Medal(), Texts.Ref("menu.awards")),
+            ("MoregamesMenu", UiPalette.BlueTop, UiPalette.BlueBottom, () => UiGlyphs.Grid(), Texts.Ref("menu.more")),
         };
         for (int i = 0; i < buttons.Length; i++)
         {
@@ -55,7 +56,7 @@ public static partial class MenuScene
             float x = (i - 2.5f) * 1.75f;
             var b = UiKit.Button(row.Transform, name, new Vector2(1.15f, 1.15f), new Vector3(x, -3.85f, 0.2f), top, bottom, Icon("glyph-" + name, glyph), round: true, order: 8);
             if (name is "DailyBonus" or "FreeCoins") b.AddComponent<animateButton>(a => a.size = 1.1f);
-            UiKit.Text(row.Transform, name + "Caption", caption, new Vector3(x, -4.65f, 0.2f), 0.22f, UiPalette.TextLight, order: 9);
+            UiKit.Text(row.Transform, name + "Caption", caption, new Vector3(x, -4.65f, 0.2f), 0.22f, UiPalette.TextLight, order: 9, width: 1.65f);
         }
         w.Mainparts = new[] { title, hero, play, row };
         Panelanimation.SetAlpha(w.Mainparts, 0f);

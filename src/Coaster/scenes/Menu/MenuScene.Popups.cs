@@ -3,6 +3,7 @@ using Coaster.Art.Ui;
 using Coaster.Engine.Core;
 using Coaster.Engine.Physics;
 using Coaster.Engine.Rendering;
+using Coaster.Localization;
 using Coaster.Menus;
 using Coaster.Services;
 
@@ -42,19 +43,19 @@ public static partial class MenuScene
 
     static GameObject Welcome()
     {
-        var (popup, root) = Scaledpopup("Thankupopup", -7f, new Vector2(7.6f, 5.4f), "WELCOME, RIDER!", UiPalette.GreenTop, UiPalette.GreenBottom, 80);
-        UiKit.Text(root.Transform, "Welcomeline", "Here is a gift to start your park", new Vector3(0, 1.3f, 0f), 0.36f, UiPalette.InkSoft, shadow: false, order: 83);
+        var (popup, root) = Scaledpopup("Thankupopup", -7f, new Vector2(7.6f, 5.4f), Texts.Ref("menu.welcome.title"), UiPalette.GreenTop, UiPalette.GreenBottom, 80);
+        UiKit.Text(root.Transform, "Welcomeline", Texts.Ref("menu.welcome.line"), new Vector3(0, 1.3f, 0f), 0.36f, UiPalette.InkSoft, shadow: false, order: 83, width: 7f, lines: 2);
         UiKit.Image(root.Transform, "Welcomecoin", Coin, new Vector3(-1.3f, 0.05f, 0f), new Vector2(1.6f, 1.6f), order: 83);
         UiKit.Text(root.Transform, "Welcomeamount", "1000", new Vector3(0.9f, 0.05f, 0f), 0.9f, UiPalette.GoldDeep, order: 83);
-        var claim = UiKit.Button(root.Transform, "ClaimBonus", new Vector2(3.6f, 1.15f), new Vector3(0, -1.7f, -0.05f), UiPalette.GreenTop, UiPalette.GreenBottom, label: "CLAIM", labelHeight: 0.55f, order: 84);
+        var claim = UiKit.Button(root.Transform, "ClaimBonus", new Vector2(3.6f, 1.15f), new Vector3(0, -1.7f, -0.05f), UiPalette.GreenTop, UiPalette.GreenBottom, label: Texts.Ref("menu.claim"), labelHeight: 0.55f, order: 84);
         claim.AddComponent<animateButton>(a => a.size = 1.08f);
         return popup;
     }
 
     static GameObject Dailybonus(Camera cam)
     {
-        var (popup, root) = Scaledpopup("Dailybonuspopup", -6f, new Vector2(15.4f, 6.8f), "DAILY BONUS", UiPalette.RibbonTop, UiPalette.RibbonBottom);
-        UiKit.Text(root.Transform, "Dailyline", "Come back every day: the bonus grows with your streak!", new Vector3(0, 2.1f, 0f), 0.3f, UiPalette.InkSoft, shadow: false, order: 63);
+        var (popup, root) = Scaledpopup("Dailybonuspopup", -6f, new Vector2(15.4f, 6.8f), Texts.Ref("menu.daily.title"), UiPalette.RibbonTop, UiPalette.RibbonBottom);
+        UiKit.Text(root.Transform, "Dailyline", Texts.Ref("menu.daily.line"), new Vector3(0, 2.1f, 0f), 0.3f, UiPalette.InkSoft, shadow: false, order: 63, width: 14f);
         var ticks = new GameObject[7];
         var claims = new GameObject[7];
         var days = new GameObject[7];
@@ -67,13 +68,13 @@ public static partial class MenuScene
             var collider = day.AddComponent<BoxCollider>(c => c.Size = new Vector3(1.85f, 2.9f, 0.2f));
             collider.Enabled = false;
             day.AddComponent<ClickButtonEffect>();
-            UiKit.Text(day.Transform, "Day" + (d + 1) + "Label", "DAY " + (d + 1), new Vector3(0, 1.05f, -0.05f), 0.3f, UiPalette.TextLight, order: 64);
+            UiKit.Text(day.Transform, "Day" + (d + 1) + "Label", Texts.Ref("menu.daily.day", d + 1), new Vector3(0, 1.05f, -0.05f), 0.3f, UiPalette.TextLight, order: 64);
             UiKit.Image(day.Transform, "Day" + (d + 1) + "Coin", Coin, new Vector3(0, 0.15f, -0.05f), new Vector2(0.9f, 0.9f), order: 64);
             UiKit.Text(day.Transform, "Day" + (d + 1) + "Amount", DailyBonusManager.Amount(d + 1).ToString(), new Vector3(0, -0.5f, -0.05f), 0.36f, UiPalette.TextLight, order: 64);
             var tick = UiKit.Image(day.Transform, "Tick" + (d + 1), Icon("tick-badge", Tickbadge), new Vector3(0.45f, 0.45f, -0.1f), new Vector2(0.62f, 0.62f), order: 66).GameObject;
             tick.SetActive(false);
             var claim = UiKit.Panel(day.Transform, "Claim" + (d + 1), new Vector2(1.55f, 0.55f), new Vector3(0, -1.08f, -0.1f), UiPalette.GreenTop, UiPalette.GreenBottom, UiPalette.TextLight, order: 66).GameObject;
-            UiKit.Text(claim.Transform, "Claim" + (d + 1) + "Text", "CLAIM", new Vector3(0, 0.01f, -0.05f), 0.28f, UiPalette.TextLight, order: 67);
+            UiKit.Text(claim.Transform, "Claim" + (d + 1) + "Text", Texts.Ref("menu.claim"), new Vector3(0, 0.01f, -0.05f), 0.28f, UiPalette.TextLight, order: 67);
             claim.AddComponent<animateButton>(a => a.size = 1.1f);
             claim.SetActive(false);
             ticks[d] = tick;
@@ -83,7 +84,7 @@ public static partial class MenuScene
         var close = UiKit.Button(root.Transform, "DailyBonus_BackBtn", new Vector2(1f, 1f), new Vector3(7.3f, 3.05f, -0.1f), UiPalette.RibbonTop, UiPalette.RibbonBottom,
             Icon("glyph-cross", () => MenuGlyphs.Cross()), round: true, order: 66);
         _ = close;
-        var timer = UiKit.Text(root.Transform, "Claimtimer", "Tap today's gift to claim it", new Vector3(0, -2.5f, 0f), 0.3f, UiPalette.InkSoft, shadow: false, order: 63);
+        var timer = UiKit.Text(root.Transform, "Claimtimer", Texts.Ref("menu.daily.tap"), new Vector3(0, -2.5f, 0f), 0.3f, UiPalette.InkSoft, shadow: false, order: 63, width: 14f);
         // The close button at the panel's corner is the widest piece; on 4:3 it must stay on screen.
         Fit(root, cam, 7.8f);
         popup.AddComponent<DailyBonusUIHandler>(h =>
@@ -111,12 +112,12 @@ public static partial class MenuScene
         var root = Root("Ratepopup", -7.5f, scaled: true);
         UiKit.Blocker(root.Transform, "Rateblocker", UiPalette.Dim, new Vector3(0, 0, 0.5f), new Vector2(26f, 10.4f)).SortingOrder = 49;
         var panel = UiKit.Panel(root.Transform, "Ratepanel", new Vector2(6.6f, 4.4f), new Vector3(0, 0, 0.2f), UiPalette.PanelTop, UiPalette.PanelBottom, UiPalette.PanelBorder, order: 50).GameObject;
-        var title = UiKit.Text(root.Transform, "Ratetitle", "ENJOYING THE RIDE?", new Vector3(0, 1.45f, -0.1f), 0.5f, UiPalette.Ink, shadow: false, order: 51).GameObject;
+        var title = UiKit.Text(root.Transform, "Ratetitle", Texts.Ref("menu.rate.title"), new Vector3(0, 1.45f, -0.1f), 0.5f, UiPalette.Ink, shadow: false, order: 51, width: 6f).GameObject;
         var stars = new GameObject("Ratestars", root.Transform);
         for (int i = 0; i < 5; i++)
             UiKit.Image(stars.Transform, "Ratestar" + i, Star, new Vector3((i - 2) * 0.8f, 0.25f, -0.1f), new Vector2(0.7f, 0.7f), order: 52);
-        var yes = UiKit.Button(root.Transform, "RateUs", new Vector2(2.3f, 0.95f), new Vector3(-1.4f, -1.15f, -0.1f), UiPalette.GreenTop, UiPalette.GreenBottom, label: "RATE", order: 53);
-        var no = UiKit.Button(root.Transform, "RateLater", new Vector2(2.3f, 0.95f), new Vector3(1.4f, -1.15f, -0.1f), UiPalette.GreyTop, UiPalette.GreyBottom, label: "LATER", order: 53);
+        var yes = UiKit.Button(root.Transform, "RateUs", new Vector2(2.3f, 0.95f), new Vector3(-1.4f, -1.15f, -0.1f), UiPalette.GreenTop, UiPalette.GreenBottom, label: Texts.Ref("menu.rate"), order: 53);
+        var no = UiKit.Button(root.Transform, "RateLater", new Vector2(2.3f, 0.95f), new Vector3(1.4f, -1.15f, -0.1f), UiPalette.GreyTop, UiPalette.GreyBottom, label: Texts.Ref("menu.later"), order: 53);
         var parts = new[] { panel, title, stars, yes, no };
         Panelanimation.SetAlpha(parts, 0f);
         root.AddComponent<Ratepopup>(r => r.Allobjs = parts);
@@ -132,9 +133,9 @@ public static partial class MenuScene
         var page = new GameObject("Quit_Page", root.Transform);
         UiKit.Blocker(page.Transform, "Quitblocker", new Color(0, 0, 0, 0), new Vector3(0, 0, 0.4f), new Vector2(26f, 10.4f));
         UiKit.Panel(page.Transform, "Quitpanel", new Vector2(6.6f, 3.8f), new Vector3(0, 0, 0.2f), UiPalette.PanelTop, UiPalette.PanelBottom, UiPalette.PanelBorder, order: 80);
-        UiKit.Text(page.Transform, "Quittitle", "LEAVE THE PARK?", new Vector3(0, 0.9f, 0f), 0.52f, UiPalette.Ink, shadow: false, order: 81);
-        UiKit.Button(page.Transform, "Quityes", new Vector2(2.4f, 0.95f), new Vector3(-1.4f, -0.7f, 0f), UiPalette.RibbonTop, UiPalette.RibbonBottom, label: "QUIT", order: 82);
-        UiKit.Button(page.Transform, "Quitno", new Vector2(2.4f, 0.95f), new Vector3(1.4f, -0.7f, 0f), UiPalette.GreenTop, UiPalette.GreenBottom, label: "STAY", order: 82);
+        UiKit.Text(page.Transform, "Quittitle", Texts.Ref("menu.quit.title"), new Vector3(0, 0.9f, 0f), 0.52f, UiPalette.Ink, shadow: false, order: 81, width: 6f);
+        UiKit.Button(page.Transform, "Quityes", new Vector2(2.4f, 0.95f), new Vector3(-1.4f, -0.7f, 0f), UiPalette.RibbonTop, UiPalette.RibbonBottom, label: Texts.Ref("menu.quit"), order: 82);
+        UiKit.Button(page.Transform, "Quitno", new Vector2(2.4f, 0.95f), new Vector3(1.4f, -0.7f, 0f), UiPalette.GreenTop, UiPalette.GreenBottom, label: Texts.Ref("menu.stay"), order: 82);
         root.AddComponent<QuitPage>(q =>
         {
             q.Quit_Page = page;

@@ -1,5 +1,6 @@
 using Coaster.Engine.Core;
 using Coaster.Engine.Scenes;
+using Coaster.Localization;
 using Coaster.Menus;
 using Coaster.Scenes.Trains;
 using Coaster.Services;
@@ -31,7 +32,7 @@ public sealed class MenuShowcase : Component
             int n = i;
             var at = new System.Numerics.Vector3((i % 2 == 0 ? -4.3f : 4.3f), 3.9f - (i / 2) * 1.95f, 0);
             UiKit.Image(root.Transform, "Train" + i, UiKit.Cached("coaster-" + n, () => CoasterPictures.Draw(n)), at, new System.Numerics.Vector2(4.2f, 1.9f));
-            UiKit.Text(root.Transform, "Trainname" + i, CoasterPictures.Looks[i].Name, at + new System.Numerics.Vector3(i % 2 == 0 ? -3.3f : 3.3f, 0, 0), 0.3f, Art.Ui.UiPalette.TextLight);
+            UiKit.Text(root.Transform, "Trainname" + i, Texts.Ref(Texts.NameKey("coaster", CoasterPictures.Looks[i].Name)), at + new System.Numerics.Vector3(i % 2 == 0 ? -3.3f : 3.3f, 0, 0), 0.3f, Art.Ui.UiPalette.TextLight, width: 2.4f);
         }
     }
 

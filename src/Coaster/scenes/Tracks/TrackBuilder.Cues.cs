@@ -3,6 +3,7 @@ using Coaster.Art;
 using Coaster.Engine.Core;
 using Coaster.Engine.Rendering;
 using Coaster.Levels;
+using Coaster.Localization;
 
 namespace Coaster.Scenes.Tracks;
 
@@ -24,7 +25,7 @@ public sealed partial class TrackBuilder
         var signAt = path.At(MathF.Max(0f, s - StationWarning - 3f));
         var sign = Signpost(m, signAt, side, Signyellow);
         Add(built.Root, "Station cues", m);
-        Label(sign, "STATION\nSLOW DOWN", Signdark, 0.27f);
+        Label(sign, Texts.Ref("track.slowdown"), Signdark, 0.27f, 2f, 2);
     }
 
     /// <summary>Before a brake marker: red and white ties, a red "BRAKE" sign and a line where the train is held.</summary>
@@ -35,7 +36,7 @@ public sealed partial class TrackBuilder
         StopLine(m, path.At(s));
         var sign = Signpost(m, path.At(MathF.Max(0f, s - BrakeWarning - 3f)), 1f, Signred);
         Add(built.Root, "Brake cues", m);
-        Label(sign, "BRAKE!", Color.White, 0.42f);
+        Label(sign, Texts.Ref("track.brake"), Color.White, 0.42f, 2f);
     }
 
     /// <summary>Boards laid over the ties from <paramref name="s0"/> to <paramref name="s1"/> in two alternating colours.</summary>
@@ -84,11 +85,10 @@ public sealed partial class TrackBuilder
         return go;
     }
 
-    static void Label(GameObject on, string text, Color color, float height)
+    static void Label(GameObject on, string text, Color color, float height, float width, int lines = 1)
     {
-        on.AddComponent<TextMesh>(t =>
+        var mesh = on.AddComponent<TextMesh>(t =>
         {
-            t.Text = text;
             t.FontSize = 64;
             t.CharacterSize = height * 10f / 64f;
             t.Anchor = TextAnchor.MiddleCenter;
@@ -96,6 +96,7 @@ public sealed partial class TrackBuilder
             t.Bold = true;
             t.Color = color;
         });
+        Texts.Put(mesh, text, width, lines);
     }
 
     /// <summary>A board with <paramref name="text"/> at <paramref name="local"/> under <paramref name="station"/>, read from the oncoming train.</summary>
@@ -104,7 +105,7 @@ public sealed partial class TrackBuilder
         var go = new GameObject("Station sign");
         go.Transform.SetParent(station.Transform, false);
         go.Transform.LocalPosition = local;
-        Label(go, text, Color.White, 0.42f);
+        Label(go, text, Color.White, 0.42f, 2f);
     }
 
     /// <summary>The pen the waiting riders stand in: a coloured floor and a low fence, open toward the train.</summary>

@@ -4,6 +4,7 @@ using Coaster.Engine.Core;
 using Coaster.Engine.Physics;
 using Coaster.Engine.Rendering;
 using Coaster.Levels;
+using Coaster.Localization;
 using Coaster.Ride;
 using Coaster.Riders;
 
@@ -104,7 +105,7 @@ public sealed partial class TrackBuilder
             platform.Box(new Vector3(side * 5.1f, 1.0f, z), q, new Vector3(0.07f, 1f, 0.07f), palette.Support);
         platform.Box(new Vector3(side * 5.1f, 1.5f, mid), q, new Vector3(0.09f, 0.08f, length - 0.4f), palette.Support);
         Add(station, "Platform mesh", platform);
-        StationSign(station, new Vector3(side * 3.4f, 4.45f, z0 - 0.63f), stop == 0 ? "START" : "STATION " + stop);
+        StationSign(station, new Vector3(side * 3.4f, 4.45f, z0 - 0.63f), stop == 0 ? Texts.Ref("track.start") : Texts.Ref("track.station", stop));
 
         for (int i = 0; i < riders; i++)
         {

@@ -1,0 +1,3 @@
+namespace Coaster.Desktop.Outside;
+
+public enum GamesScreenKind { Leaderboard, Achievements }

@@ -1,0 +1,3 @@
+namespace Coaster.Outside;
+
+public enum SavedGameRequestStatus { Success, TimeoutError, InternalError, AuthenticationError, BadInputError }
