@@ -13,7 +13,7 @@ namespace Coaster.Bench;
 /// 1280×720 window with 4× multisampling (as the game opens it) through our renderer, frames uncapped, each frame advancing 1/30 s of game time
 /// as the drive model expects, until the level's result. Reports median and 95th-percentile frame times over the ride (the
 /// loading screen and the first frames of a level, which upload its meshes, left out), split into the
-/// engine frame and the drawing, with draw calls (those of the sun's shadow map among them), meshes culled and triangles per frame (medians) and bytes allocated per frame (mean; in all and in the drawing alone).
+/// engine frame and the drawing, with draw calls (those of the sun's shadow map among them), meshes culled and triangles per frame (medians) and bytes allocated per frame (mean, in all and in the drawing alone, and the median frame's).
 /// </summary>
 public static class LevelDrawBench
 {
@@ -56,6 +56,8 @@ public static class LevelDrawBench
             report.Figure("draw_level_triangles", Coaster.Bench.Report.Median(all.Triangles), "0");
             report.Figure("draw_level_alloc_bytes_per_frame", all.Bytes.Average(), "0");
             report.Figure("draw_level_draw_alloc_bytes_per_frame", all.DrawBytes.Average(), "0");
+            // Riding between events (boarding, a crash, the finish) allocates nothing; the mean above includes those.
+            report.Figure("draw_level_steady_alloc_bytes_per_frame", Coaster.Bench.Report.Median(all.Bytes), "0");
             return 0;
         }
         finally { RaylibWindow.Close(); }
