@@ -27,8 +27,11 @@ public sealed class MeshCollider : Collider
         var v = mesh.Vertices;
         var t = mesh.Triangles;
         var soup = new List<JTriangle>(t.Length / 3);
+        // The physics takes a triangle's front from the other winding than our meshes (their front is
+        // (c - a) × (b - a)); its triangles are one-sided, so a mesh given as it is drawn would only stop
+        // things coming from behind it.
         for (int i = 0; i + 2 < t.Length; i += 3)
-            soup.Add(new JTriangle((v[t[i]] * scale).ToJ(), (v[t[i + 1]] * scale).ToJ(), (v[t[i + 2]] * scale).ToJ()));
+            soup.Add(new JTriangle((v[t[i]] * scale).ToJ(), (v[t[i + 2]] * scale).ToJ(), (v[t[i + 1]] * scale).ToJ()));
         var tm = new TriangleMesh(soup, ignoreDegenerated: true);
         // Added without a wrapper so the triangle edge filter still recognises them.
         foreach (var shape in TriangleShape.CreateAllShapes(tm)) into.Add(new ShapePart(shape, Vector3.Zero, Quaternion.Identity));

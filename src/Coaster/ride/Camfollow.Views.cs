@@ -82,17 +82,48 @@ public sealed partial class Camfollow
 
     /// <summary>
     /// After a crash, a camera left far behind by a fast train comes in toward the wreck from where it
-    /// stands, so the wreck fills the view; before the crash (the train only lost) it keeps its place.
+    /// stands, so the wreck fills the view; one left straight over a train that fell steps aside at its
+    /// height (lower down there may be track or rock), so the wreck is seen from an angle, not from
+    /// above. Before the crash (the train only lost) it keeps its place.
     /// </summary>
     void Closein(Vector3 wreck, float dt)
     {
         if (!_engineref.Iscrashed) return;
         var t = Transform;
         var away = t.Position - wreck;
+        float above = away.Y;
         away.Y = 0;
-        if (away.Length() <= Wreckdistance + 1f) return;
-        var vantage = wreck + Vector3.Normalize(away) * Wreckdistance + new Vector3(0, Wreckheight, 0);
-        t.Position = Ease(t.Position, vantage, 1.5f * dt);
+        float far = away.Length();
+        var side = far > 0.5f ? away / far : Flatback();
+        if (far > Wreckdistance + 1f)
+        {
+            var vantage = wreck + side * Wreckdistance + new Vector3(0, Wreckheight, 0);
+            // Track or rock between the wreck and the low vantage: come in at the height the camera has.
+            if (Blocked(wreck, vantage)) vantage.Y = MathF.Max(vantage.Y, t.Position.Y);
+            t.Position = Ease(t.Position, vantage, 1.5f * dt);
+        }
+        else if (above > Wreckheight * 2f && far < Wreckdistance)
+        {
+            var aside = wreck + side * (Wreckdistance + 0.5f);
+            t.Position = Ease(t.Position, new Vector3(aside.X, t.Position.Y, aside.Z), 1.5f * dt);
+        }
+    }
+
+    const int Sightmask = ~((1 << RollerCoaster_Engine.TrainLayer) | (1 << RollerCoaster_Engine.PassengerLayer) | (1 << 11) | (1 << 13) | (1 << AIengine.Layer));
+
+    bool Blocked(Vector3 wreck, Vector3 vantage)
+    {
+        var from = wreck + new Vector3(0, 1f, 0);
+        var line = vantage - from;
+        float length = line.Length();
+        return length > 1e-3f && Physics.Raycast(from, line / length, out _, length, Sightmask);
+    }
+
+    Vector3 Flatback()
+    {
+        var back = -Vector3.Transform(Vector3.UnitZ, Transform.Rotation);
+        back.Y = 0;
+        return back.LengthSquared() > 1e-4f ? Vector3.Normalize(back) : Vector3.UnitX;
     }
 
     /// <summary>Puts <see cref="Campos1"/> on <paramref name="mount"/> and eases toward it.</summary>

@@ -23,8 +23,8 @@ public sealed class Checktrack : Component
     {
         var r = GetComponent<MeshRenderer>();
         if (r != null) r.Enabled = false;
-        // The train itself, the HUD (11), loose props (13), the computer trains and their rails never count.
-        _maskval = ~((1 << RollerCoaster_Engine.TrainLayer) | (1 << 11) | (1 << 13) | (1 << AIengine.Layer) | (1 << AIengine.RailLayer));
+        // The train itself, the HUD (11), loose props (13), the computer trains and their rails, and the ground never count.
+        _maskval = ~((1 << RollerCoaster_Engine.TrainLayer) | (1 << 11) | (1 << 13) | (1 << AIengine.Layer) | (1 << AIengine.RailLayer) | (1 << RollerCoaster_Engine.GroundLayer));
         InvokeRepeating(Checktracknow, 1f, 1f);
     }
 
@@ -53,6 +53,8 @@ public sealed class Checktrack : Component
         {
             train.Disablealldownwheels();
             train.Isstop = true;
+            // Falling: land on the ground rather than through it, so the wreck is seen where it lies.
+            train.Catchbyground(true);
             Invoke(Ignorepassengers, 1f);
         }
         if (cam != null)

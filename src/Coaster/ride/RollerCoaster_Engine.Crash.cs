@@ -17,11 +17,19 @@ public sealed partial class RollerCoaster_Engine
     /// </summary>
     public void Damagecart(bool Isdamage, int Camvalue) => Damagecart(Isdamage, Camvalue, "");
 
+    /// <summary>Whether the ground stops the train's cars and riders (off the rails) or lets them through (on them).</summary>
+    public void Catchbyground(bool catches)
+    {
+        Physics.IgnoreLayerCollision(TrainLayer, GroundLayer, !catches);
+        Physics.IgnoreLayerCollision(PassengerLayer, GroundLayer, !catches);
+    }
+
     /// <summary>As <see cref="Damagecart(bool, int)"/>, naming the cause for the run's report.</summary>
     public void Damagecart(bool Isdamage, int Camvalue, string cause)
     {
         if (Iscrashed) return;
         Crashcause = cause ?? "";
+        Catchbyground(true);
         Camfollow.Iscamlong = false;
         Resetcart(false);
         if (UIcontrol.Obj != null && UIcontrol.Obj.Retrybtn != null) UIcontrol.Obj.Retrybtn.SetActive(true);

@@ -20,6 +20,9 @@ public sealed partial class RollerCoaster_Engine : Component
 {
     public const int TrainLayer = 8, RailLayer = 9, PassengerLayer = 14;
 
+    /// <summary>The ground under the world, which only catches a train that has left the rails (and its riders).</summary>
+    public const int GroundLayer = 15;
+
     /// <summary>Cars in use from which the physics world needs <see cref="LongTrainSteps"/> steps per fixed step.</summary>
     public const int LongTrainCars = 6, LongTrainSteps = 3;
 
@@ -66,6 +69,8 @@ public sealed partial class RollerCoaster_Engine : Component
         // level may have left the passengers ignored.
         Physics.IgnoreLayerCollision(TrainLayer, TrainLayer);
         Physics.IgnoreLayerCollision(TrainLayer, PassengerLayer, false);
+        // Low track and jumps are the rails' business; the ground is there for a train that left them.
+        Catchbyground(false);
         Assemble();
         // Each car adds a base, an up-stop body and a coupling to one jointed chain; at the world's two
         // steps a six-car chain does not converge: its middle cars sag off the rails when it crawls

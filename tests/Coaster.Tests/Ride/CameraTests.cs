@@ -96,4 +96,33 @@ public sealed class CameraTests
         Assert.Equal(a0 + 1.5f * 200, h.Cam.Camvalue, 1);
         Assert.InRange(Flat(h.Cam.Transform.Position, h.Engine.Transform.Position), 9f, 11f);
     }
+
+    [Fact]
+    public void AfterACrashACameraLeftBehindComesToTheWreck()
+    {
+        var (cam, car) = Crashed(behind: 30f, above: 0f);
+        Assert.InRange(Flat(cam, car), 5f, 10f);
+        Assert.InRange(cam.Y - car.Y, 1f, 8f);
+    }
+
+    [Theory]
+    [InlineData(0f, 25f)]
+    [InlineData(3f, 18f)]
+    public void AfterACrashACameraOverTheWreckStepsAsideAtItsHeight(float behind, float above)
+    {
+        var (cam, car) = Crashed(behind, above);
+        float down = MathF.Atan2(cam.Y - car.Y, Flat(cam, car)) * 180f / MathF.PI;
+        Assert.InRange(down, 30f, 75f);
+        Assert.InRange(cam.Y - car.Y, above - 2f, above + 1f);
+    }
+
+    static (Vector3 cam, Vector3 car) Crashed(float behind, float above)
+    {
+        var h = Level(savepoint: new Vector3(0, 3, 30));
+        h.Run(1f);
+        h.Cam.Transform.Position = h.Engine.Transform.Position + new Vector3(0, above, -behind);
+        h.Train.Damagecart(false, 5, "off the rails");
+        h.Run(4f);
+        return (h.Cam.Transform.Position, h.Engine.Transform.Position);
+    }
 }

@@ -4,6 +4,7 @@ using Coaster.Engine.Core;
 using Coaster.Engine.Physics;
 using Coaster.Engine.Rendering;
 using Coaster.Levels;
+using Coaster.Ride;
 
 namespace Coaster.Scenes.Tracks;
 
@@ -109,7 +110,7 @@ internal static partial class Scenery
         var coarse = new MeshBuilder();
         GroundGrid(coarse, g, CollideGrid, pal, colours: false);
         var cm = coarse.Build("ground collider");
-        var col = new GameObject("Ground collider");
+        var col = new GameObject("Ground collider") { Layer = RollerCoaster_Engine.GroundLayer };
         col.Transform.SetParent(root.Transform, false);
         col.AddComponent<MeshCollider>(c => c.Mesh = cm);
     }
