@@ -78,7 +78,7 @@ public sealed partial class Camfollow
     }
 
     /// <summary>Wreck distance the crash views come in to, and their height over it, world units.</summary>
-    const float Wreckdistance = 8f, Wreckheight = 3.5f;
+    const float Wreckdistance = 7f, Wreckheight = 1.8f;
 
     /// <summary>
     /// After a crash, a camera left far behind by a fast train comes in toward the wreck from where it
@@ -97,9 +97,11 @@ public sealed partial class Camfollow
         var side = far > 0.5f ? away / far : Flatback();
         if (far > Wreckdistance + 1f)
         {
-            var vantage = wreck + side * Wreckdistance + new Vector3(0, Wreckheight, 0);
-            // Track or rock between the wreck and the low vantage: come in at the height the camera has.
-            if (Blocked(wreck, vantage)) vantage.Y = MathF.Max(vantage.Y, t.Position.Y);
+            // The lowest of a few vantages the wreck can be seen from past dunes, track and rock.
+            var vantage = wreck + side * Wreckdistance;
+            float height = Wreckheight;
+            while (height < 30f && Blocked(wreck, vantage + new Vector3(0, height, 0))) height *= 1.8f;
+            vantage.Y = height < 30f ? wreck.Y + height : MathF.Max(wreck.Y + Wreckheight, t.Position.Y);
             t.Position = Ease(t.Position, vantage, 1.5f * dt);
         }
         else if (above > Wreckheight * 2f && far < Wreckdistance)
