@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Coaster.Engine.Tweening;
+using Coaster.Localization;
 using Coaster.Menus;
 using Coaster.Promos;
 
@@ -51,7 +52,7 @@ public partial class RollerCoaster_Levelcomplete
 
     public void Updatecoins()
     {
-        if (Assigntotalcashtext) Assigntotalcashtext.Text = Prefs.GetInt(Upgradepage.Totalcash).ToString(CultureInfo.InvariantCulture);
+        if (Assigntotalcashtext) Texts.Put(Assigntotalcashtext, Prefs.GetInt(Upgradepage.Totalcash).ToString(CultureInfo.InvariantCulture));
     }
 
     public void shownow()
