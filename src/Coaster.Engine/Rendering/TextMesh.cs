@@ -10,10 +10,36 @@ namespace Coaster.Engine.Rendering;
 /// </summary>
 public sealed class TextMesh : Component, IColorTweenable
 {
-    /// <summary>The text; '\n' breaks lines.</summary>
-    public string Text { get; set; } = "";
-    /// <summary>Size of the font raster in pixels.</summary>
-    public int FontSize { get; set; } = 32;
+    string text = "";
+    int fontSize = 32;
+
+    /// <summary>The text; '\n' breaks lines. Also written to <see cref="Echo"/>.</summary>
+    public string Text
+    {
+        get => text;
+        set
+        {
+            text = value ?? "";
+            if (Echo != null) Echo.Text = text;
+        }
+    }
+
+    /// <summary>Size of the font raster in pixels. Also written to <see cref="Echo"/>.</summary>
+    public int FontSize
+    {
+        get => fontSize;
+        set
+        {
+            fontSize = value;
+            if (Echo != null) Echo.FontSize = value;
+        }
+    }
+
+    /// <summary>
+    /// A text that repeats this one's words and size, such as a drop shadow drawn under it, so whoever
+    /// writes this text never leaves the other showing an old one.
+    /// </summary>
+    public TextMesh Echo { get; set; }
     /// <summary>World units per font unit; see the line height rule above.</summary>
     public float CharacterSize { get; set; } = 1f;
     /// <summary>Text colour; alpha fades it.</summary>

@@ -63,7 +63,7 @@ public sealed class Resultjuice : Component
         int earned = Balanceafter - Balancebefore;
         int stars = Math.Max(0, Starsafter - Starsbefore);
         Showbalance(Balancebefore);
-        if (Starstext != null) Texts.Put(Starstext, Text(Starsbefore));
+        if (Starstext != null) Starstext.Text = Text(Starsbefore);
         for (int i = 0; i < stars && Result != null && i < Result.Stars.Length && i <= Result.Stargrade; i++)
             if (Result.Stars[i] != null) Fly(Star, Result.Stars[i].Transform.Position, Starchip, Starsfly + 0.3f * i, 0.9f, Starlanded);
         for (int i = 0; i < Coinflyers && earned > 0 && Coinsrow != null; i++)
@@ -77,8 +77,7 @@ public sealed class Resultjuice : Component
     {
         if (value == Shownbalance) return;
         Shownbalance = value;
-        // Put, not Text: the counters' drop shadows must count along.
-        if (Cashtext != null) Texts.Put(Cashtext, Text(value));
+        if (Cashtext != null) Cashtext.Text = Text(value);
     }
 
     /// <summary>A copy of <paramref name="sprite"/> that flies from <paramref name="from"/> to the counter <paramref name="to"/>, shrinking, after <paramref name="delay"/> s.</summary>
@@ -106,7 +105,7 @@ public sealed class Resultjuice : Component
     {
         if (Starstext == null) return;
         Starsbefore = Math.Min(Starsafter, Starsbefore + 1);
-        Texts.Put(Starstext, Text(Starsbefore));
+        Starstext.Text = Text(Starsbefore);
     }
 
     void Figures(Engine.Storage.PreferenceStore prefs)

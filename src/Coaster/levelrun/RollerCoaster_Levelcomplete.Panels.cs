@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Coaster.Engine.Tweening;
-using Coaster.Localization;
 using Coaster.Menus;
 using Coaster.Promos;
 
@@ -52,7 +51,7 @@ public partial class RollerCoaster_Levelcomplete
 
     public void Updatecoins()
     {
-        if (Assigntotalcashtext) Texts.Put(Assigntotalcashtext, Prefs.GetInt(Upgradepage.Totalcash).ToString(CultureInfo.InvariantCulture));
+        if (Assigntotalcashtext) Assigntotalcashtext.Text = Prefs.GetInt(Upgradepage.Totalcash).ToString(CultureInfo.InvariantCulture);
     }
 
     public void shownow()

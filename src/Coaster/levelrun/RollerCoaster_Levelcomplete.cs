@@ -3,7 +3,6 @@ using Coaster.Engine.Audio;
 using Coaster.Engine.Core;
 using Coaster.Engine.Diagnostics;
 using Coaster.Engine.Rendering;
-using Coaster.Localization;
 using Coaster.Menus;
 using Coaster.Services;
 
@@ -142,7 +141,7 @@ public partial class RollerCoaster_Levelcomplete : Component
         int balance = Progress.AddCoins(Prefs, Coinsearned);
         if (Assignscoretext) Assignscoretext.Text = Scoretobeassign.ToString(CultureInfo.InvariantCulture);
         if (Assigntotalscoretext) Assigntotalscoretext.Text = Totalscoretobeassign.ToString(CultureInfo.InvariantCulture);
-        if (Assigntotalcashtext) Texts.Put(Assigntotalcashtext, balance.ToString(CultureInfo.InvariantCulture));
-        if (Availablestarstext) Texts.Put(Availablestarstext, Prefs.GetInt(Upgradepage.Collectedstars).ToString(CultureInfo.InvariantCulture));
+        if (Assigntotalcashtext) Assigntotalcashtext.Text = balance.ToString(CultureInfo.InvariantCulture);
+        if (Availablestarstext) Availablestarstext.Text = Prefs.GetInt(Upgradepage.Collectedstars).ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -96,6 +96,8 @@ public static class Texts
             if (boxLines > 0) filler.boxLines = boxLines;
             if (mirrors.Length > 0) filler.mirrors = mirrors;
         }
+        // Shadows follow their text from now on, also when code writes the text directly.
+        if (mirrors.Length > 0) Chain(text, mirrors);
         if (!reference)
         {
             if (filler != null)
@@ -153,6 +155,17 @@ public static class Texts
             var english = languageSetup.langObj?.Table is { } table && table.TryGetRow(key, out var row) ? LanguageTable.Cell(row, 1, out _) : null;
             try { return english != null ? string.Format(CultureInfo.InvariantCulture, english.Replace('_', '\n'), args) : text; }
             catch (FormatException) { return text; }
+        }
+    }
+
+    static void Chain(TextMesh text, TextMesh[] mirrors)
+    {
+        var last = text;
+        foreach (var m in mirrors)
+        {
+            if (!m || m == text || m == last) continue;
+            last.Echo = m;
+            last = m;
         }
     }
 

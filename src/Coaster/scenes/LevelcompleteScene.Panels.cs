@@ -66,7 +66,7 @@ public static partial class LevelcompleteScene
             c.Bests[i] = UiKit.Text(tile.Transform, "Figurebest" + (i + 1), "", new Vector3(0, -0.3f, -0.1f), 0.14f, UiPalette.InkSoft, shadow: false);
             var badge = UiKit.Panel(tile.Transform, "Newbest" + (i + 1), new Vector2(1.44f, 0.3f), new Vector3(0, -0.33f, -0.2f), UiPalette.Gold, UiPalette.GoldDeep, UiPalette.TextLight, order: 3);
             // The badge is too slim for the panel margins: its own box, inside the pointed ends.
-            UiKit.Text(badge.Transform, "Newbesttext" + (i + 1), Texts.Ref("complete.newbest"), new Vector3(0, 0, -0.1f), 0.15f, UiPalette.TextLight, shadow: false, width: 1.1f);
+            UiKit.Text(badge.Transform, "Newbesttext" + (i + 1), Texts.Ref("complete.newbest"), new Vector3(0, 0, -0.1f), 0.15f, UiPalette.TextLight, shadow: false, width: 0.95f);
             badge.GameObject.SetActive(false);
             c.Newbest[i] = badge.GameObject;
         }

@@ -80,6 +80,10 @@ public class TextFillTests
         Texts.Put(mesh, "42");
         Languages.Choose("l3");
         Assert.Equal(("42", "42"), (mesh.Text, shadow.Text));
+
+        // A counter written straight into the text, as the result screen counts coins up, takes its shadow along.
+        mesh.Text = "1015";
+        Assert.Equal("1015", shadow.Text);
     }
 
     [Fact]
