@@ -63,11 +63,7 @@ public static partial class RideBench
         report.Figure("ride_race_opponent_speed_mps", rivalSpeed, "0.0");
         report.Figure("ride_race_frame_bytes", frameBytes / (double)Frames, "0");
         report.Figure("ride_race_drive_bytes_per_step", driveBytes / (double)Ticks, "0");
-        report.Figure("ride_race_physics_tick_ms", cmp.Layer, "0.000");
-        report.Figure("ride_race_direct_tick_ms", cmp.Direct, "0.000");
-        report.Figure("ride_race_layer_ratio", cmp.Layer / cmp.Direct, "0.00");
-        report.Figure("ride_race_layer_bytes_per_tick", cmp.LayerBytes / (double)Ticks, "0");
-        report.Figure("ride_race_direct_bytes_per_tick", cmp.DirectBytes / (double)Ticks, "0");
+        cmp.Figures(report, "ride_race_");
         report.Figure("ride_race_contacts", contacts, "0");
         report.Figure("ride_race_direct_contacts", directContacts, "0");
         report.Figure("ride_race_crashed", train.Iscrashed ? 1 : 0, "0");

@@ -63,11 +63,7 @@ public static partial class RideBench
         report.Figure("ride_cars", train.Nooftrailers, "0");
         report.Figure("ride_frame_ms", Report.Median(frameSamples), "0.000");
         report.Figure("ride_frame_bytes", frameBytes / (double)Frames, "0");
-        report.Figure("ride_physics_tick_ms", cmp.Layer, "0.000");
-        report.Figure("ride_direct_tick_ms", cmp.Direct, "0.000");
-        report.Figure("ride_layer_ratio", cmp.Layer / cmp.Direct, "0.00");
-        report.Figure("ride_layer_bytes_per_tick", cmp.LayerBytes / (double)Ticks, "0");
-        report.Figure("ride_direct_bytes_per_tick", cmp.DirectBytes / (double)Ticks, "0");
+        cmp.Figures(report, "ride_");
         report.Figure("ride_train_speed_mps", speed, "0.0");
         report.Figure("ride_direct_train_speed_mps", directSpeed, "0.0");
         report.Figure("ride_contacts", contacts, "0");
@@ -160,6 +156,16 @@ public static partial class RideBench
 
     readonly record struct Comparison(double Layer, double Direct, long LayerBytes, long DirectBytes, PhaseTimes LayerPhases, PhaseTimes DirectPhases)
     {
+        /// <summary>Both ticks' medians, their ratio and the bytes each allocated per tick, named after <paramref name="prefix"/>.</summary>
+        public void Figures(Report report, string prefix)
+        {
+            report.Figure(prefix + "physics_tick_ms", Layer, "0.000");
+            report.Figure(prefix + "direct_tick_ms", Direct, "0.000");
+            report.Figure(prefix + "layer_ratio", Layer / Direct, "0.00");
+            report.Figure(prefix + "layer_bytes_per_tick", LayerBytes / (double)Ticks, "0");
+            report.Figure(prefix + "direct_bytes_per_tick", DirectBytes / (double)Ticks, "0");
+        }
+
         public void Print(Report report)
         {
             LayerPhases.Print(report, "ride_profile_layer_", Ticks);

@@ -45,8 +45,6 @@ public sealed class MeshBatch : IDisposable
     public int Count { get; private set; }
     /// <summary>Triangles added since the last <see cref="Clear"/>.</summary>
     public int TriangleCount { get; private set; }
-    /// <summary>Draw calls one <see cref="Draw"/> issues.</summary>
-    public int DrawCalls => Count == 0 ? 0 : current + 1;
 
     /// <summary>True when <paramref name="item"/> can join a batch: an opaque, untextured, lit whole mesh that is small enough.</summary>
     public static bool Fits(in RenderItem item)

@@ -43,14 +43,14 @@ public sealed partial class AudioSource
         if (playing) { pendingStart = true; startOffset = 0f; }
     }
 
-    /// <summary>The loudest this source can sound this frame before the master limit: its clips' peaks times their gains.</summary>
-    internal float Loudest(float gain)
+    /// <summary>The loudest this source's clips can sound this frame at full gain: their peaks times their one-shot scales.</summary>
+    internal float Peaks()
     {
         float sum = 0f;
         if (playing && !paused && clip != null) sum += clip.Peak;
         for (int i = 0; i < oneShots.Count; i++) sum += oneShots[i].Clip.Peak * oneShots[i].Scale;
         for (int i = 0; i < pendingShots.Count; i++) sum += pendingShots[i].Clip.Peak * pendingShots[i].Scale;
-        return sum * gain;
+        return sum;
     }
 
     /// <summary>End-of-frame work: retire finished voices, start requested ones, send gain, pan and pitch.</summary>

@@ -157,7 +157,12 @@ public sealed class AudioSystem
     void Limit()
     {
         float sum = 0f;
-        for (int i = 0; i < sources.Count; i++) sum += sources[i].Loudest(Gain(sources[i]));
+        for (int i = 0; i < sources.Count; i++)
+        {
+            // Most sources are silent in a frame; their distance and roll-off are not needed.
+            float peaks = sources[i].Peaks();
+            if (peaks != 0f) sum += peaks * Gain(sources[i]);
+        }
         float wanted = sum > Headroom ? Headroom / sum : 1f;
         masterGain = wanted < masterGain ? wanted : MathF.Min(wanted, masterGain + frameDelta / LimitRelease);
     }
