@@ -17,6 +17,7 @@ public sealed class ServicesBench : Component
     public UiText Connection, Social, Games, Cloud, Saved, Events;
     public UiImage Picture;
     readonly List<string> heard = new();
+    bool heardChanged = true;
     string name = "";
 
     protected override void OnEnable()
@@ -61,6 +62,7 @@ public sealed class ServicesBench : Component
     {
         heard.Add(what);
         if (heard.Count > 4) heard.RemoveAt(0);
+        heardChanged = true;
     }
 
     protected override void Update()
@@ -77,7 +79,13 @@ public sealed class ServicesBench : Component
         if (data == null) Set(Saved, "No record");
         else Set(Saved, data.isRated ? "Rated, set version {0}, {1} games" : "Not rated, set version {0}, {1} games", data.miniMoregamesVersion, data.miniMoregames?.Count ?? 0);
         // The events are the sign-in front's own names for them, shown as they are.
-        if (Events && Events.Text != (heard.Count == 0 ? "-" : string.Join("\n", heard))) Events.Text = heard.Count == 0 ? "-" : string.Join("\n", heard);
+        if (heardChanged && Events)
+        {
+            // Joined only when an event arrives, not every frame.
+            var events = heard.Count == 0 ? "-" : string.Join("\n", heard);
+            if (Events.Text != events) Events.Text = events;
+            heardChanged = false;
+        }
     }
 
     static void Set(UiText text, string phrase, params object[] args)

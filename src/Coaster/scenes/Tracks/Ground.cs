@@ -16,7 +16,7 @@ public sealed class Ground
     public readonly Vector2 Min, Max;
     /// <summary>Lakes: centre, radius, water height.</summary>
     public readonly List<(Vector2 centre, float radius, float water)> Lakes = new();
-    readonly List<Vector2> trackPoints = new();
+    readonly TrackPointIndex trackPoints;
     /// <summary>Chasms: a segment across the track and its half width.</summary>
     readonly List<(Vector2 a, Vector2 b, float half)> gorges = new();
     const float Clear = 10f, Rise = 30f, Shore = 5f, GorgeDepth = 28f;
@@ -27,6 +27,7 @@ public sealed class Ground
         float low = float.MaxValue;
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
+        var points = new List<Vector2>();
         foreach (var p in paths)
         {
             var s = p.Samples;
@@ -35,12 +36,13 @@ public sealed class Ground
                 var q = s[i].Position;
                 low = MathF.Min(low, q.Y);
                 var xz = new Vector2(q.X, q.Z);
-                trackPoints.Add(xz);
+                points.Add(xz);
                 min = Vector2.Min(min, xz);
                 max = Vector2.Max(max, xz);
             }
         }
-        if (trackPoints.Count == 0) { low = 0; min = max = Vector2.Zero; }
+        if (points.Count == 0) { low = 0; min = max = Vector2.Zero; }
+        trackPoints = new TrackPointIndex(points);
         BaseY = low - 1.6f;
         Min = min - new Vector2(margin);
         Max = max + new Vector2(margin);
@@ -96,12 +98,7 @@ public sealed class Ground
     }
 
     /// <summary>Distance from a point to the nearest sampled track point, metres (horizontal).</summary>
-    public float TrackDistance(Vector2 p)
-    {
-        float d = float.MaxValue;
-        for (int i = 0; i < trackPoints.Count; i++) d = MathF.Min(d, Vector2.DistanceSquared(p, trackPoints[i]));
-        return MathF.Sqrt(d);
-    }
+    public float TrackDistance(Vector2 p) => trackPoints.Distance(p);
 
     /// <summary>
     /// The lowest height around a grid vertex (one cell each way): a grid drawn or collided from these
@@ -119,7 +116,8 @@ public sealed class Ground
     public float Height(float x, float z)
     {
         var p = new Vector2(x, z);
-        float d = TrackDistance(p);
+        // Past Clear + Rise the hills stand at full height, so the search for the track stops there.
+        float d = trackPoints.Distance(p, Clear + Rise);
         float w = Math.Clamp((d - Clear) / Rise, 0f, 1f);
         w = w * w * (3 - 2 * w);
         float h = BaseY + w * HillHeight * Noise(x, z);
