@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Coaster.Engine.Diagnostics;
+using Coaster.Engine.Storage;
 
 namespace Coaster.Desktop.Outside;
 
@@ -123,8 +124,8 @@ public sealed class EventQueue : IDisposable
         try
         {
             if (!File.Exists(path)) return;
-            if (new FileInfo(path).Length > MaxFileBytes) throw new InvalidDataException("too large");
-            if (JsonNode.Parse(File.ReadAllBytes(path)) is not JsonArray array) throw new InvalidDataException("not a list");
+            var bytes = DataFile.ReadBounded(path, MaxFileBytes) ?? throw new InvalidDataException("too large");
+            if (JsonNode.Parse(bytes) is not JsonArray array) throw new InvalidDataException("not a list");
             foreach (var node in array)
                 if (node is JsonObject o && o["id"] is JsonValue id && id.TryGetValue(out string _) && o["name"] is JsonValue n && n.TryGetValue(out string _))
                     waiting.Add((JsonObject)o.DeepClone());
