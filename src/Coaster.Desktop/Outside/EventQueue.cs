@@ -145,8 +145,14 @@ public sealed class EventQueue : IDisposable
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            var array = new JsonArray(waiting.Select(w => (JsonNode)w.DeepClone()).ToArray());
-            File.WriteAllText(temp, array.ToJsonString());
+            // Written straight from the queue: a list of copies would be made on every event just to be thrown away.
+            using (var file = File.Create(temp))
+            using (var writer = new Utf8JsonWriter(file))
+            {
+                writer.WriteStartArray();
+                foreach (var w in waiting) w.WriteTo(writer);
+                writer.WriteEndArray();
+            }
             File.Move(temp, path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
