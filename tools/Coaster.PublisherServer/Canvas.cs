@@ -1,3 +1,5 @@
+using StbImageWriteSharp;
+
 namespace Coaster.PublisherServer;
 
 /// <summary>An RGBA pixel buffer, top row first, with the few drawing operations the promotion pictures need.</summary>
@@ -73,5 +75,19 @@ internal sealed class Canvas
             rgb[q + 2] = Pixels[p + 2];
         }
         return rgb;
+    }
+
+    public byte[] Png()
+    {
+        using var stream = new MemoryStream();
+        new ImageWriter().WritePng(Pixels, Width, Height, ColorComponents.RedGreenBlueAlpha, stream);
+        return stream.ToArray();
+    }
+
+    public byte[] Jpeg(int quality)
+    {
+        using var stream = new MemoryStream();
+        new ImageWriter().WriteJpg(ToRgb(), Width, Height, ColorComponents.RedGreenBlue, stream, quality);
+        return stream.ToArray();
     }
 }

@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using System.Text;
-using StbImageWriteSharp;
 
 namespace Coaster.PublisherServer;
 
@@ -34,11 +33,11 @@ internal static class PromoArt
                 bool landscape = stem.EndsWith("_L", StringComparison.Ordinal);
                 string title = Title(landscape ? stem[..^2] : stem);
                 var card = landscape ? Card(title, 960, 540) : Card(title, 540, 960);
-                return new(Jpeg(card), "image/jpeg");
+                return new(card.Jpeg(90), "image/jpeg");
             case ".png":
                 bool icon = stem.EndsWith("_I", StringComparison.Ordinal);
                 var picture = icon ? Icon(Title(stem[..^2])) : Card(Title(stem), 512, 512);
-                return new(Png(picture), "image/png");
+                return new(picture.Png(), "image/png");
             case ".mp4":
                 return PromoVideo.Make(Title(stem)) is { } video ? new(video, "video/mp4") : null;
             case ".html":
@@ -100,27 +99,11 @@ internal static class PromoArt
         return c;
     }
 
-    // Stable across runs (string.GetHashCode is not), so a game keeps its colours.
+    // A game keeps its colours from run to run.
     internal static (Rgb main, Rgb accent) Colours(string title)
     {
-        uint h = 2166136261;
-        foreach (char ch in title) h = (h ^ ch) * 16777619;
-        float hue = h % 360;
+        float hue = Rgb.HueOf(title);
         return (Rgb.FromHue(hue), Rgb.FromHue(hue + 40));
-    }
-
-    static byte[] Jpeg(Canvas c)
-    {
-        using var stream = new MemoryStream();
-        new ImageWriter().WriteJpg(c.ToRgb(), c.Width, c.Height, ColorComponents.RedGreenBlue, stream, 90);
-        return stream.ToArray();
-    }
-
-    static byte[] Png(Canvas c)
-    {
-        using var stream = new MemoryStream();
-        new ImageWriter().WritePng(c.Pixels, c.Width, c.Height, ColorComponents.RedGreenBlueAlpha, stream);
-        return stream.ToArray();
     }
 
     static string Page(string title) =>

@@ -17,6 +17,14 @@ internal readonly record struct Rgb(byte R, byte G, byte B)
         (byte)Math.Clamp(G * f, 0, 255),
         (byte)Math.Clamp(B * f, 0, 255));
 
+    /// <summary>A hue in degrees that stays the same for a text across runs (string.GetHashCode does not).</summary>
+    public static float HueOf(string text)
+    {
+        uint h = 2166136261;
+        foreach (char ch in text) h = (h ^ ch) * 16777619;
+        return h % 360;
+    }
+
     /// <summary>A saturated colour from a hue in degrees, for stable per-game colours.</summary>
     public static Rgb FromHue(float hue)
     {

@@ -113,12 +113,8 @@ public static class GameLauncher
     /// <summary>A race as the lobby starts it: the coins checked now, the fee taken when the race level starts.</summary>
     static string ChooseRace(Runtime runtime, int level, string coasterText)
     {
-        if (coasterText != null)
-        {
-            if (!int.TryParse(coasterText, out int coaster) || coaster < 0 || coaster >= TrainTemplates.Styles.Length)
-                return $"--coaster expects 0 to {TrainTemplates.Styles.Length - 1}, got '{coasterText}'";
-            MainMenu.Engineselected = coaster;
-        }
+        if (CoasterOption(coasterText, out int coaster) is { } bad) return bad;
+        if (coaster >= 0) MainMenu.Engineselected = coaster;
         var error = Racestart.Choose(runtime.Prefs, level);
         return error == null ? null : $"--level {level}: {error}";
     }
@@ -128,14 +124,21 @@ public static class GameLauncher
     {
         if (!int.TryParse(levelText, out int level) || level < 1)
             return $"--level expects a level number from 1 or a race from {Racestart.Firstlevel} to {Racestart.Lastlevel}, got '{levelText}'";
-        int theme = 0, savepoint = 0, coaster = -1;
+        int theme = 0, savepoint = 0;
         if (themeText != null && (!int.TryParse(themeText, out theme) || theme < 1 || theme > LevelCatalog.Themes))
             return $"--theme expects 1 to {LevelCatalog.Themes}, got '{themeText}'";
         if (savepointText != null && (!int.TryParse(savepointText, out savepoint) || savepoint < 1))
             return $"--savepoint expects a save point number from 1, got '{savepointText}'";
-        if (coasterText != null && (!int.TryParse(coasterText, out coaster) || coaster < 0 || coaster >= TrainTemplates.Styles.Length))
-            return $"--coaster expects 0 to {TrainTemplates.Styles.Length - 1}, got '{coasterText}'";
+        if (CoasterOption(coasterText, out int coaster) is { } bad) return bad;
         var error = LevelStart.Choose(LevelCatalog.Packaged, theme, level, coaster, savepoint);
         return error == null ? null : "--level: " + error;
+    }
+
+    // The --coaster value, -1 when it is not given; an error text when it names no coaster.
+    static string CoasterOption(string text, out int coaster)
+    {
+        coaster = -1;
+        if (text == null || int.TryParse(text, out coaster) && coaster >= 0 && coaster < TrainTemplates.Styles.Length) return null;
+        return $"--coaster expects 0 to {TrainTemplates.Styles.Length - 1}, got '{text}'";
     }
 }

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Coaster.Engine.Diagnostics;
+using Coaster.Engine.Storage;
 
 namespace Coaster.Desktop.Outside;
 
@@ -123,8 +124,8 @@ public sealed class EventQueue : IDisposable
         try
         {
             if (!File.Exists(path)) return;
-            if (new FileInfo(path).Length > MaxFileBytes) throw new InvalidDataException("too large");
-            if (JsonNode.Parse(File.ReadAllBytes(path)) is not JsonArray array) throw new InvalidDataException("not a list");
+            var bytes = DataFile.ReadBounded(path, MaxFileBytes) ?? throw new InvalidDataException("too large");
+            if (JsonNode.Parse(bytes) is not JsonArray array) throw new InvalidDataException("not a list");
             foreach (var node in array)
                 if (node is JsonObject o && o["id"] is JsonValue id && id.TryGetValue(out string _) && o["name"] is JsonValue n && n.TryGetValue(out string _))
                     waiting.Add((JsonObject)o.DeepClone());
@@ -144,8 +145,14 @@ public sealed class EventQueue : IDisposable
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            var array = new JsonArray(waiting.Select(w => (JsonNode)w.DeepClone()).ToArray());
-            File.WriteAllText(temp, array.ToJsonString());
+            // Written straight from the queue: a list of copies would be made on every event just to be thrown away.
+            using (var file = File.Create(temp))
+            using (var writer = new Utf8JsonWriter(file))
+            {
+                writer.WriteStartArray();
+                foreach (var w in waiting) w.WriteTo(writer);
+                writer.WriteEndArray();
+            }
             File.Move(temp, path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

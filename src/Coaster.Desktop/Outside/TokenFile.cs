@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Coaster.Engine.Diagnostics;
+using Coaster.Engine.Storage;
 
 namespace Coaster.Desktop.Outside;
 
@@ -27,8 +28,8 @@ public sealed class TokenFile
                 Delete();
                 return null;
             }
-            if (new FileInfo(Path).Length > 4096) throw new InvalidDataException("too large");
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(Path));
+            var bytes = DataFile.ReadBounded(Path, 4096) ?? throw new InvalidDataException("too large");
+            using var doc = JsonDocument.Parse(bytes);
             var root = doc.RootElement;
             string token = root.GetProperty("token").GetString();
             long expires = root.GetProperty("expires").GetInt64();

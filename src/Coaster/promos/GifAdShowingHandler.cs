@@ -52,8 +52,7 @@ public class GifAdShowingHandler : Component
     {
         string package = ServerDataHandler.Instance?.CommonData?.GifAd.gamePackage;
         if (string.IsNullOrWhiteSpace(package)) return;
-        // Escaped: the id comes from the server and must stay one query value.
-        Application.OpenUrl("market://details?id=" + Uri.EscapeDataString(package));
+        Application.OpenUrl(StoreLink.Details(package));
     }
 
     IEnumerator Play()

@@ -172,8 +172,7 @@ public class MenuAdHandler_Orlun : Component, IMenuAdHandler
     {
         string package = Config?.CommonData?.MenuAd.OrlunAd.PackageName;
         if (string.IsNullOrWhiteSpace(package)) return;
-        // Escaped: the id comes from the server and must stay one query value.
-        Application.OpenUrl("market://details?id=" + Uri.EscapeDataString(package));
+        Application.OpenUrl(StoreLink.Details(package));
     }
 
     /// <summary>No promo to show: reload the saved data and go on to the game.</summary>

@@ -3,6 +3,7 @@ using Coaster.Engine.Core;
 using Coaster.Engine.Rendering;
 using Coaster.Engine.Timing;
 using Coaster.Engine.UI;
+using Coaster.Services;
 
 namespace Coaster.Promos;
 
@@ -32,7 +33,6 @@ public class SliderView_Item_orlun : Component
         var handler = SliderMenuAdHandler.Instance;
         var slider = SliderView_Orlun.Instance;
         if (handler == null || slider == null || slider.ShowingItem < 0 || slider.ShowingItem >= handler.pkgs.Count) return;
-        // Escaped: the id comes from the server and must stay one query value.
-        Application.OpenUrl("market://details?id=" + Uri.EscapeDataString(handler.pkgs[slider.ShowingItem]));
+        Application.OpenUrl(StoreLink.Details(handler.pkgs[slider.ShowingItem]));
     }
 }

@@ -53,8 +53,7 @@ public class ExitGamePage : Component
     {
         string package = ServerDataHandler.Instance?.BaseData?.ExitGame.gamePackage;
         if (string.IsNullOrWhiteSpace(package)) return;
-        // Escaped: the id comes from the server and must stay one query value.
-        Application.OpenUrl("market://details?id=" + Uri.EscapeDataString(package));
+        Application.OpenUrl(StoreLink.Details(package));
     }
 
     /// <summary>Opens the exit page of <paramref name="runtime"/>, building it the first time.</summary>

@@ -130,8 +130,8 @@ public partial class OrlunLibHandler_Orlun
                 PluginManager.Instance?.RateUS();
                 break;
             default:
-                // A store id picked on the page; escaped so the page cannot add to the store query.
-                if (!string.IsNullOrWhiteSpace(answer)) Application.OpenUrl("market://details?id=" + Uri.EscapeDataString(answer));
+                // A store id picked on the page.
+                if (!string.IsNullOrWhiteSpace(answer)) Application.OpenUrl(StoreLink.Details(answer));
                 break;
         }
     }

@@ -46,10 +46,7 @@ public partial class PluginManager
         if (Engine.Core.GameObject.FindObjectOfType<IMoreGamesSlider>()?.OpenSlider() == true) return;
         string value = Service<ServerDataHandler>()?.CommonData?.MoreGames;
         if (string.IsNullOrWhiteSpace(value)) return;
-        // Escaped: the value comes from the server and must stay one query value.
-        Application.OpenUrl(value.Contains('.')
-            ? "market://details?id=" + Uri.EscapeDataString(value)
-            : "market://search?q=pub:" + Uri.EscapeDataString(value));
+        Application.OpenUrl(value.Contains('.') ? StoreLink.Details(value) : StoreLink.Publisher(value));
     }
 
     /// <summary>Opens the game's own store page.</summary>

@@ -1,5 +1,3 @@
-using StbImageWriteSharp;
-
 namespace Coaster.PublisherServer;
 
 /// <summary>Profile pictures made from a name: a round badge in the name's own colours with its initials.</summary>
@@ -10,10 +8,9 @@ internal static class AvatarArt
     public static byte[] Png(string name, int size)
     {
         size = Math.Clamp(size, MinSize, MaxSize);
-        uint h = 2166136261;
-        foreach (char ch in name) h = (h ^ ch) * 16777619;
-        var top = Rgb.FromHue(h % 360);
-        var bottom = Rgb.FromHue(h % 360 + 50).Scale(0.7f);
+        float hue = Rgb.HueOf(name);
+        var top = Rgb.FromHue(hue);
+        var bottom = Rgb.FromHue(hue + 50).Scale(0.7f);
         var c = new Canvas(size, size);
         float r = size / 2f;
         for (int y = 0; y < size; y++)
@@ -30,9 +27,7 @@ internal static class AvatarArt
         }
         string initials = Initials(name);
         c.DrawTextCentred(initials, size / 2, size / 2, Canvas.FitScale(initials, size / 2, size / 16), Rgb.White);
-        using var stream = new MemoryStream();
-        new ImageWriter().WritePng(c.Pixels, c.Width, c.Height, ColorComponents.RedGreenBlueAlpha, stream);
-        return stream.ToArray();
+        return c.Png();
     }
 
     static string Initials(string name)
