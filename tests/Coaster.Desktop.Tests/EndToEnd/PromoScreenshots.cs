@@ -61,6 +61,7 @@ public class PromoScreenshots
             Assert.True(game.WaitFor("scene 'Menupage' loaded"), game.Report);
             Assert.True(game.WaitFor("video promo: playing 320x180 on the board"), game.Report);
             Assert.True(game.WaitFor("more games: icon of"), game.Report);
+            game.X("mousemove", "640", "201");
             var menu = Newest(shots);
             Mostly(menu, (1060, 270, 1220, 280), Dark, 0.6f, "the video's dark title band on the board");
             Mostly(menu, (1040, 360, 1240, 384), Hill, 0.8f, "the video's green hill on the board");
@@ -70,7 +71,12 @@ public class PromoScreenshots
             // pictures can show one moment, or both the stretch of the loop where the train is off the board:
             // look at a few until the train has been seen in two places.
             var seen = new List<double> { TrainX(menu) };
-            for (int i = 0; i < 8 && !Moved(seen); i++) seen.Add(TrainX(Newest(shots)));
+            // The pointer moves a little meanwhile, as a person's would: a menu left alone for 30 s starts its demo ride.
+            for (int i = 0; i < 8 && !Moved(seen); i++)
+            {
+                game.X("mousemove", "640", (200 + i % 2).ToString());
+                seen.Add(TrainX(Newest(shots)));
+            }
             Assert.True(Moved(seen), $"the video's train stood still: at {string.Join(", ", seen)}");
 
             game.Click(96, 337);
