@@ -66,12 +66,14 @@ public sealed class FontMetrics
     }
 
     /// <summary>Advance of <paramref name="codepoint"/> in line heights; a character the face lacks measures as its missing-glyph box.</summary>
-    public float Advance(int codepoint) => byCodepoint.GetOrAdd(codepoint, c =>
+    public float Advance(int codepoint)
     {
-        int g = glyphOf(c);
+        // Looked up first: a lambda over this instance would be a new delegate on every character measured.
+        if (byCodepoint.TryGetValue(codepoint, out float known)) return known;
+        int g = glyphOf(codepoint);
         // Glyphs past the metrics table share its last advance (monospaced tails).
-        return advances[Math.Clamp(g, 0, advances.Length - 1)];
-    });
+        return byCodepoint.GetOrAdd(codepoint, advances[Math.Clamp(g, 0, advances.Length - 1)]);
+    }
 
     /// <summary>Width of one line of text in line heights.</summary>
     public float Measure(ReadOnlySpan<char> line)

@@ -23,5 +23,9 @@ public class FontMetricsTests
         Assert.Equal(face.Advance('A') + face.Advance('Ж'), face.Measure("AЖ"), 5);
         // Roughly what a rasteriser gives: a capital is a little over half a line wide.
         Assert.InRange(face.Advance('H'), 0.5f, 0.8f);
+        // Every text fit measures its words again and again: once known, a line measures without allocating.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        face.Measure("AЖ");
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }
