@@ -53,7 +53,8 @@ public class ParticlesTests
     public void SteadyEmissionAllocatesNothing()
     {
         var p = Emitter(e => { e.Capacity = 32; e.Rate = 100f; e.Emitting = true; e.Lifetime = 0.2f; });
-        for (int i = 0; i < 30; i++) runtime.Frame(1f / 60f);
+        // Two seconds first: the pool fills and the frame's code is past its first, warming calls.
+        for (int i = 0; i < 120; i++) runtime.Frame(1f / 60f);
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 60; i++) runtime.Frame(1f / 60f);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
