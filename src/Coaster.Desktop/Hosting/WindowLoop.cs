@@ -57,7 +57,8 @@ public sealed class WindowLoop
     int Loop(SceneRenderer renderer)
     {
         var lifecycle = new AppLifecycle(runtime);
-        var input = new RaylibInput();
+        using var rawClicks = RawClicks.Open();
+        var input = new RaylibInput(rawClicks);
         var pacer = new FramePacer();
         double delta = 1.0 / DefaultFrameRate;
         int frame = 0;

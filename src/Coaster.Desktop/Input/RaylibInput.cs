@@ -15,9 +15,13 @@ public sealed class RaylibInput
     readonly List<(int id, Vector2 position)> touches = new();
     readonly Dictionary<KeyboardKey, Key> engineKeys = new();
     readonly List<Key> pressed = new();
+    readonly RawClicks rawClicks;
+    bool leftWasDown;
 
-    public RaylibInput()
+    /// <param name="rawClicks">the X server's own count of presses, to recover clicks raylib missed; null where there is none</param>
+    public RaylibInput(RawClicks rawClicks = null)
     {
+        this.rawClicks = rawClicks;
         foreach (var (engine, raylib) in KeyMap.Pairs) engineKeys.TryAdd(raylib, engine);
     }
 
@@ -34,6 +38,14 @@ public sealed class RaylibInput
             if (engineKeys.TryGetValue(k, out var key)) pressed.Add(key);
     }
 
+    /// <summary>
+    /// The left button as this frame reports it: down when raylib says so, and also for one frame
+    /// when the server saw a press that raylib shows nowhere (pressed and released between its polls)
+    /// while the pointer was over our focused window.
+    /// </summary>
+    public static bool HoldMissedClick(bool raylibDown, bool reportedDownLastFrame, int rawPresses, bool pointerOnWindow)
+        => raylibDown || (rawPresses > 0 && !reportedDownLastFrame && pointerOnWindow);
+
     /// <summary>Writes this frame's raw input into <paramref name="input"/>; call after raylib polled its events (EndDrawing does).</summary>
     public void Feed(InputState input, int screenHeight)
     {
@@ -43,7 +55,11 @@ public sealed class RaylibInput
         foreach (var key in pressed) input.PressKey(key);
         pressed.Clear();
         var mouse = ToEngineScreen(Raylib.GetMousePosition(), screenHeight);
-        input.SetMouse(mouse, Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.IsMouseButtonDown(MouseButton.Right), Raylib.IsMouseButtonDown(MouseButton.Middle));
+        bool left = Raylib.IsMouseButtonDown(MouseButton.Left);
+        int rawPresses = rawClicks?.TakeLeftPresses() ?? 0;
+        left = HoldMissedClick(left, leftWasDown, rawPresses, Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen());
+        leftWasDown = left;
+        input.SetMouse(mouse, left, Raylib.IsMouseButtonDown(MouseButton.Right), Raylib.IsMouseButtonDown(MouseButton.Middle));
 
         // Desktop raylib reports the held mouse as one touch point; only real multi-touch replaces it.
         int count = Raylib.GetTouchPointCount();

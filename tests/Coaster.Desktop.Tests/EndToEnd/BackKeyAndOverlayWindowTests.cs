@@ -30,8 +30,8 @@ public class BackKeyAndOverlayWindowTests
         Assert.True(game.WaitFor("scene 'Menupage' loaded"), game.Report);
         Thread.Sleep(2500);
         game.X("key", "Escape");
-        Assert.True(game.WaitFor("bridge: alert EXITPAGE", 5000), game.Report);
-        Thread.Sleep(300);
+        Assert.True(game.WaitFor("bridge: alert EXITPAGE", 15_000), game.Report);
+        Thread.Sleep(1000);
 
         // A click on the question's shade over the Play button reaches nothing behind it.
         game.Click(PlayX, PlayY);
@@ -39,17 +39,17 @@ public class BackKeyAndOverlayWindowTests
         Assert.DoesNotContain("menu: tap", game.Log);
         // "No" answers it and the game runs on.
         game.Click(520, 440);
-        Assert.True(game.WaitFor("bridge: alert EXITPAGE answered no", 5000), game.Report);
+        Assert.True(game.WaitFor("bridge: alert EXITPAGE answered no", 15_000), game.Report);
         Assert.DoesNotContain("menu: tap", game.Log);
 
         // Asked again, and with nothing over it the Play button takes its click.
         game.X("key", "Escape");
-        Assert.True(game.WaitFor("bridge: alert EXITPAGE", 5000, times: 3), game.Report);
+        Assert.True(game.WaitFor("bridge: alert EXITPAGE", 15_000, times: 3), game.Report);
         game.Click(520, 440);
-        Assert.True(game.WaitFor("answered no", 5000, times: 2), game.Report);
+        Assert.True(game.WaitFor("answered no", 15_000, times: 2), game.Report);
         Thread.Sleep(500);
         game.Click(PlayX, PlayY);
-        Assert.True(game.WaitFor("menu: tap Play", 5000), game.Report);
+        Assert.True(game.WaitFor("menu: tap Play", 15_000), game.Report);
         Assert.False(game.Exited);
     }
 

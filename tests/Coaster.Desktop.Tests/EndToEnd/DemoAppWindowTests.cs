@@ -51,8 +51,10 @@ public class DemoAppWindowTests
         finally { Directory.Delete(dir, recursive: true); }
     }
 
-    [SkippableFact]
-    public void RealMouseClickOnTheButtonRunsItsAction()
+    [SkippableTheory]
+    [InlineData(false)] // pressed and held across frames
+    [InlineData(true)] // press and release sent back to back, as a touchpad tap arrives: both between two frames
+    public void RealMouseClickOnTheButtonRunsItsAction(bool quick)
     {
         Skip.If(VirtualDisplay.Unavailable != null, VirtualDisplay.Unavailable);
         Skip.If(DemoApp.Find("xdotool") == null, "xdotool is not installed (Debian: xdotool), so no X event can be sent");
@@ -66,10 +68,11 @@ public class DemoAppWindowTests
             var output = app.StandardOutput.ReadToEndAsync();
             var log = Path.Combine(dir, "coaster.log");
             Assert.True(WaitFor(() => File.Exists(log) && ReadShared(log).Contains("scene 'Demo' loaded"), 30_000), "the demo scene never loaded");
-            Thread.Sleep(300);
-            // Move, then press and hold across frames: a press and release inside one frame is no click for
-            // raylib, and on a loaded machine a frame can take a good part of a second.
-            var click = new ProcessStartInfo("xdotool", ["mousemove", "200", "580", "sleep", "0.3", "mousedown", "1", "sleep", "1", "mouseup", "1"]);
+            // The button's first frames can take a second on a loaded machine; a press before it is drawn is no click on it.
+            Thread.Sleep(2000);
+            // raylib alone sees no click in a press and release that arrive between two of its polls.
+            string[] press = quick ? ["click", "1"] : ["mousedown", "1", "sleep", "1", "mouseup", "1"];
+            var click = new ProcessStartInfo("xdotool", ["mousemove", "200", "580", "sleep", "0.3", .. press]);
             click.Environment["DISPLAY"] = display.Name;
             using (var x = Process.Start(click)!) x.WaitForExit(10_000);
 

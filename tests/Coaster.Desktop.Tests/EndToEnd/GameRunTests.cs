@@ -84,6 +84,7 @@ public class GameRunTests
     {
         Skip.If(OperatingSystem.IsWindows(), "no POSIX signals");
         Skip.If(window && VirtualDisplay.Unavailable != null, VirtualDisplay.Unavailable);
+        Skip.If(IgnoredByThisProcess(signal), $"signal {signal} is ignored by the shell that started these tests (a background job), and the game inherits that, as programs should");
         var dir = DemoApp.TempDir("signal");
         using var display = window ? VirtualDisplay.Start() : null;
         try
@@ -102,6 +103,13 @@ public class GameRunTests
             Assert.Contains(window ? "window closed" : "headless run ended", File.ReadAllText(Path.Combine(dir, "coaster.log")));
         }
         finally { Directory.Delete(dir, recursive: true); }
+    }
+
+    static bool IgnoredByThisProcess(int signal)
+    {
+        if (!OperatingSystem.IsLinux()) return false;
+        var line = File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("SigIgn:"));
+        return line != null && (Convert.ToUInt64(line["SigIgn:".Length..].Trim(), 16) & (1UL << (signal - 1))) != 0;
     }
 
     [SkippableFact]
