@@ -10,13 +10,6 @@ using Coaster.Scenes.Hud;
 
 namespace Coaster.Tests;
 
-[CollectionDefinition(Name)]
-public sealed class HudCollection
-{
-    // Mute, level and save point live per runtime, so these tests run beside the others.
-    public const string Name = "hud statics";
-}
-
 /// <summary>
 /// A headless level scene "Level" with the built HUD, a ride camera and a one-car train, plus a
 /// stand-in "Loading" scene. Frames of 1/20 s; pointers are placed on objects through the HUD camera.

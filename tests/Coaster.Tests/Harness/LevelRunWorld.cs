@@ -23,7 +23,7 @@ internal sealed class LevelRunWorld : IDisposable
 
     public LevelRunWorld()
     {
-        GameStaticsCollection.Reset();
+        GameStatics.Reset();
         Runtime.App.PersistentDataPath = dataFolder;
         Host = new HeadlessHost(Runtime);
         GameScenes.Register(Runtime, new (string, Action<Engine.Scenes.Scene>)[] { ("Menupage", _ => new GameObject("MenuStandIn")) });

@@ -33,7 +33,7 @@ internal sealed class MenuWorld : IDisposable
     /// <param name="realLevels">Keeps the game's own level scenes; stand-ins only for the ones not built yet.</param>
     public MenuWorld(int width = 1280, int height = 720, bool realLevels = false)
     {
-        GameStaticsCollection.Reset();
+        GameStatics.Reset();
         DailyBonusManager.isDailyBonusAvaliable = false;
         DailyBonusManager.Today = () => Today;
         Runtime.App.PersistentDataPath = dataFolder;

@@ -64,7 +64,7 @@ internal sealed class Monkey : IDisposable
     {
         this.seed = seed;
         rng = new Random(seed);
-        GameStaticsCollection.Reset();
+        GameStatics.Reset();
         Log.Listener += OnLog;
         Launch();
     }

@@ -23,7 +23,7 @@ sealed class RaceHarness : IDisposable
     {
         Host = new HeadlessHost(new Runtime(seed), frameDelta: 1f / 30f);
         Runtime.MakeCurrent();
-        GameStaticsCollection.Reset();
+        GameStatics.Reset();
         Runtime.App.PersistentDataPath = data;
         GameScenes.Register(Runtime, new (string, Action<Coaster.Engine.Scenes.Scene>)[] { ("Menupage", _ => new GameObject("MenuStandIn")) });
         Upgradepage.Firststartdefaults(Runtime.Prefs);

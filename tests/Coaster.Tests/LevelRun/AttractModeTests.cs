@@ -6,7 +6,6 @@ using Coaster.Ride;
 namespace Coaster.Tests.LevelRun;
 
 /// <summary>The main menu left alone plays a demo ride; any input brings the menu back with the saved progress as it was.</summary>
-[Collection(GameStaticsCollection.Name)]
 public class AttractModeTests
 {
     static MenuWorld IdleMenu()

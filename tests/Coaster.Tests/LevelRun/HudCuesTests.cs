@@ -7,7 +7,6 @@ using Coaster.Ride;
 namespace Coaster.Tests.LevelRun;
 
 /// <summary>What the HUD tells the player on a real level: the count to the start, the speed, why the train is held, and why the run failed.</summary>
-[Collection(GameStaticsCollection.Name)]
 public class HudCuesTests
 {
     static string Text(Runtime rt, string name) => rt.Objects.Find(name)?.GetComponent<TextMesh>()?.Text;

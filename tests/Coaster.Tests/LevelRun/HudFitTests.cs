@@ -9,7 +9,6 @@ using Coaster.Scenes.Hud;
 namespace Coaster.Tests.LevelRun;
 
 /// <summary>The HUD's full-width pieces and its panels against the screen at 4:3, 16:9 and 21:9.</summary>
-[Collection(HudCollection.Name)]
 public sealed class HudFitTests
 {
     public HudFitTests() => HudWorld.Reset();

@@ -5,7 +5,6 @@ using Coaster.Services.Config;
 
 namespace Coaster.Tests.LevelRun;
 
-[Collection(GameStaticsCollection.Name)]
 public class LevelcompleteTests
 {
     /// <summary>Opens the screen after finishing <paramref name="level"/> (absolute) of <paramref name="theme"/> with the counter at <paramref name="counter"/>.</summary>

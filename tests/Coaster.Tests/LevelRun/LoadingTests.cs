@@ -3,7 +3,6 @@ using Coaster.LevelRun;
 
 namespace Coaster.Tests.LevelRun;
 
-[Collection(GameStaticsCollection.Name)]
 public class LoadingTests
 {
     [Fact]

@@ -10,7 +10,6 @@ using Coaster.Services;
 
 namespace Coaster.Tests.LevelRun;
 
-[Collection(HudCollection.Name)]
 public sealed class RunControlTests
 {
     public RunControlTests() => HudWorld.Reset();

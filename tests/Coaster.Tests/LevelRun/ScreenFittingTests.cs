@@ -5,12 +5,11 @@ using Coaster.LevelRun;
 
 namespace Coaster.Tests.LevelRun;
 
-[Collection(GameStaticsCollection.Name)]
 public class ScreenFittingTests
 {
     static RollerCoaster_UIResolutionSet Fit(int width, int height, bool orthographic = true, bool withCamera = true, params ObjectCustom[] entries)
     {
-        GameStaticsCollection.Reset();
+        GameStatics.Reset();
         var runtime = new Runtime();
         runtime.Screen.Resize(width, height);
         Camera cam = null;

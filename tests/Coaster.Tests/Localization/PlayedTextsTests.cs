@@ -7,7 +7,6 @@ namespace Coaster.Tests.Localization;
 /// player plays in a language picked in the game (and picks others when it taps the settings' list),
 /// and every second every text is read again.
 /// </summary>
-[Collection(GameStaticsCollection.Name)]
 public class PlayedTextsTests
 {
     [Theory]

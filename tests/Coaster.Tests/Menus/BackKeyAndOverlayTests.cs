@@ -5,7 +5,6 @@ using Coaster.Services;
 namespace Coaster.Tests.Menus;
 
 /// <summary>The menu's back key through the page stack with the exit page over it, taps on overlays, and one page at a time.</summary>
-[Collection(GameStaticsCollection.Name)]
 public class BackKeyAndOverlayTests
 {
     static MenuWorld OnlineWithExitPage()

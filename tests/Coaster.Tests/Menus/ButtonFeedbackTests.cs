@@ -8,7 +8,6 @@ using Coaster.Menus;
 
 namespace Coaster.Tests.Menus;
 
-[Collection(GameStaticsCollection.Name)]
 public class ButtonFeedbackTests
 {
     /// <summary>A 1280 × 720 world with an orthographic camera and one sprite button of scale 2 at the centre.</summary>
@@ -21,7 +20,7 @@ public class ButtonFeedbackTests
 
         public ButtonWorld()
         {
-            GameStaticsCollection.Reset();
+            GameStatics.Reset();
             var cam = new GameObject("Cam").AddComponent<Camera>(c => { c.Orthographic = true; c.OrthographicSize = 5f; });
             cam.Transform.Position = new Vector3(0, 0, -10);
             Button = new GameObject("Next");
@@ -129,7 +128,7 @@ public class ButtonFeedbackTests
     public void AdjustToScreenMovesXAndOptionallyScales(bool shouldScale, bool scalexy, float x, float scaleY)
     {
         var host = new HeadlessHost(new Runtime());
-        GameStaticsCollection.Reset();
+        GameStatics.Reset();
         RollerCoaster_UIResolutionSet.Multiplier = 1.2f;
         var go = new GameObject("Fit");
         go.Transform.Position = new Vector3(3, 2, 1);

@@ -7,7 +7,6 @@ using MenuLayout = Coaster.Scenes.MenuScene;
 namespace Coaster.Tests.Menus;
 
 /// <summary>The coaster page: paging, buying with coins, video and share unlocks, and the start of the chosen level.</summary>
-[Collection(GameStaticsCollection.Name)]
 public class CoasterPageTests
 {
     /// <summary>The menu on its coaster page, with <paramref name="coins"/> coins and the popups already dealt with.</summary>

@@ -4,7 +4,6 @@ using Coaster.Services;
 namespace Coaster.Tests.Menus;
 
 /// <summary>The daily bonus over a calendar the test turns, its popup and payment, and the reminders around the background.</summary>
-[Collection(GameStaticsCollection.Name)]
 public class DailyBonusTests
 {
     /// <summary>The stored state after the player last started on <paramref name="last"/> (days before today), at streak day n.</summary>

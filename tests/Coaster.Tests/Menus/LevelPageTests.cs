@@ -5,7 +5,6 @@ using Coaster.Services;
 namespace Coaster.Tests.Menus;
 
 /// <summary>The level page: locks by the theme's counter, video and share unlocks, and swipe against tap.</summary>
-[Collection(GameStaticsCollection.Name)]
 public class LevelPageTests
 {
     /// <summary>The menu with <paramref name="theme"/>'s level page up, its counter at <paramref name="counter"/>.</summary>

@@ -4,7 +4,6 @@ using Coaster.Race;
 namespace Coaster.Tests.Menus;
 
 /// <summary>The menu scene as a player goes through it with the pointer, and its ways back from the level-complete screen.</summary>
-[Collection(GameStaticsCollection.Name)]
 public class MenuFlowTests
 {
     /// <summary>A menu opened once, with the welcome gift and the day's bonus already taken.</summary>

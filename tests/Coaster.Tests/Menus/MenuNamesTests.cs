@@ -3,7 +3,6 @@ using Coaster.Engine.Physics;
 namespace Coaster.Tests.Menus;
 
 /// <summary>Every name the menu's tap tables switch on is a button of the scene.</summary>
-[Collection(GameStaticsCollection.Name)]
 public class MenuNamesTests
 {
     static readonly string[] names =

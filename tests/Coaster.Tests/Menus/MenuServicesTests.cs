@@ -4,7 +4,6 @@ using Coaster.Services;
 namespace Coaster.Tests.Menus;
 
 /// <summary>The menu with the services hub: the video placements it asks for, rewards paid back, the welcome toast, the share reward and the back key through the page stack.</summary>
-[Collection(GameStaticsCollection.Name)]
 public class MenuServicesTests
 {
     [Fact]

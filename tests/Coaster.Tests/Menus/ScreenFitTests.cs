@@ -5,7 +5,6 @@ using Coaster.Menus;
 namespace Coaster.Tests.Menus;
 
 /// <summary>The menu fitted to the window: pages and popups placed with the fitting factor where their timings say so.</summary>
-[Collection(GameStaticsCollection.Name)]
 public class ScreenFitTests
 {
     [Theory]

@@ -3,7 +3,6 @@ using Coaster.Menus;
 namespace Coaster.Tests.Menus;
 
 /// <summary>The theme page: worlds unlock by stars in order on their own, or by a tap when the stars suffice.</summary>
-[Collection(GameStaticsCollection.Name)]
 public class ThemePageTests
 {
     static MenuWorld OnThemePage(int stars, string flags = "1000")

@@ -23,7 +23,7 @@ internal sealed class PromoWorld : IDisposable
 
     public PromoWorld(BuildSettings settings, string dataFolder, Action<FakeActivity> device = null)
     {
-        GameStaticsCollection.Reset();
+        GameStatics.Reset();
         DailyBonusManager.isDailyBonusAvaliable = false;
         DataFolder = dataFolder;
         Directory.CreateDirectory(dataFolder);

@@ -5,7 +5,6 @@ namespace Coaster.Tests.Race;
 /// opponent even over the shortest distance, and with the first coaster it loses the longest to it.
 /// The whole table is the race bench.
 /// </summary>
-[Collection(GameStaticsCollection.Name)]
 public class RaceBalanceTests
 {
     const int Strongest = 2;

@@ -8,7 +8,6 @@ using Coaster.Ride;
 namespace Coaster.Tests.Race;
 
 /// <summary>A race from the lobby to its result, what each ending pays and clears, and who wins a tie.</summary>
-[Collection(GameStaticsCollection.Name)]
 public class RaceFlowTests
 {
     [Fact]

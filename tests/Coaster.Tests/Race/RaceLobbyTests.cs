@@ -6,7 +6,6 @@ using Coaster.Race;
 namespace Coaster.Tests.Race;
 
 /// <summary>The race lobby's coin thresholds and banner, the search for an opponent, and the entry fee at the race's start.</summary>
-[Collection(GameStaticsCollection.Name)]
 public class RaceLobbyTests
 {
     static MenuWorld InLobby(int coins)
@@ -128,7 +127,7 @@ public class RaceLobbyTests
     {
         var runtime = new Runtime();
         runtime.MakeCurrent();
-        GameStaticsCollection.Reset();
+        GameStatics.Reset();
         runtime.Prefs.SetInt("Totalcash", 12000);
         MainMenu.isMultiplayer = true;
         MainMenu.multiplayerLevelNum = distance;

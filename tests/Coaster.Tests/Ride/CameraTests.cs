@@ -6,7 +6,6 @@ using static Coaster.Tests.CrewTracks;
 namespace Coaster.Tests.Ride;
 
 /// <summary>The ride camera: intro, the player's views, the long views taking over, the view keys.</summary>
-[Collection("Crew")]
 public sealed class CameraTests
 {
     static CrewHarness Level(Vector3? savepoint = null) => new(Straight(300), savepoint: savepoint);

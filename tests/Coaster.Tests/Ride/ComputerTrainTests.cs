@@ -9,7 +9,6 @@ using Coaster.Ride;
 namespace Coaster.Tests.Ride;
 
 /// <summary>Computer trains on tracks of their own: how they start, push, turn on a shuttle, meet the player, and what stops a mover.</summary>
-[Collection("Crew")]
 public sealed class ComputerTrainTests
 {
     // The player's straight from (0, 3, 0) with its start at 18 m.

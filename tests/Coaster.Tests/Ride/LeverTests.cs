@@ -5,7 +5,6 @@ using Coaster.Ride;
 
 namespace Coaster.Tests.Ride;
 
-[Collection(HudCollection.Name)]
 public sealed class LeverTests
 {
     readonly HudWorld w;

@@ -6,7 +6,6 @@ using Coaster.Ride;
 namespace Coaster.Tests.Ride;
 
 /// <summary>The ride's figures as measured on a real level, shown on the result screen and kept as the level's bests.</summary>
-[Collection(GameStaticsCollection.Name)]
 public class RideStatsTests
 {
     [Fact]

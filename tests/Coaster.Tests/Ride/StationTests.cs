@@ -5,7 +5,6 @@ using static Coaster.Tests.CrewTracks;
 namespace Coaster.Tests.Ride;
 
 /// <summary>Station stops counted against the level's target, the stop itself, the restart and the completion.</summary>
-[Collection("Crew")]
 public sealed class StationTests
 {
     static CrewHarness Stations(int target) =>

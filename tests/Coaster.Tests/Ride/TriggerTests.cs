@@ -8,7 +8,6 @@ using static Coaster.Tests.CrewTracks;
 namespace Coaster.Tests.Ride;
 
 /// <summary>The track-side volumes the engine car passes: obstacles, camera changes, save points, whooshes.</summary>
-[Collection("Crew")]
 public sealed class TriggerTests
 {
     static GameObject Tagged(CrewHarness h, string tag) => GameObject.FindGameObjectsWithTag(tag)[0];

@@ -8,7 +8,6 @@ using Coaster.Scenes;
 namespace Coaster.Tests.Ride;
 
 /// <summary>Where a train that leaves the rails ends up on a real level.</summary>
-[Collection(GameStaticsCollection.Name)]
 public class WreckTests
 {
     [Fact]

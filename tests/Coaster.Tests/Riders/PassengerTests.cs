@@ -6,7 +6,6 @@ using static Coaster.Tests.CrewTracks;
 namespace Coaster.Tests.Riders;
 
 /// <summary>Passengers boarding group by group, all at once after a retry, and crashing into rag dolls.</summary>
-[Collection("Crew")]
 public sealed class PassengerTests
 {
     static CrewHarness Level(Vector3? savepoint = null) =>

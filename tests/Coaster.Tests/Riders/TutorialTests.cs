@@ -4,7 +4,6 @@ using static Coaster.Tests.CrewTracks;
 namespace Coaster.Tests.Riders;
 
 /// <summary>The tutorial's freezes, hints and lever locks in levels 1 and 2.</summary>
-[Collection("Crew")]
 public sealed class TutorialTests
 {
     static CrewHarness Level(int tutorial, string trigger) => new(Straight(300, M(trigger, 60)), tutorial: tutorial);

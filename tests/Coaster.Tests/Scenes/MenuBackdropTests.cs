@@ -5,7 +5,6 @@ using Coaster.Ride;
 
 namespace Coaster.Tests.Scenes;
 
-[Collection(GameStaticsCollection.Name)]
 public class MenuBackdropTests
 {
     [Fact]

@@ -6,7 +6,6 @@ namespace Coaster.Tests.Scenes;
 /// A random player through the whole game: nothing throws or logs an error, no progress is lost, and
 /// the interface stays sound (no stale back-key entry, no tap through an overlay, one page at a time).
 /// </summary>
-[Collection(GameStaticsCollection.Name)]
 public class MonkeyTests(ITestOutputHelper output)
 {
     // 200 s of play at 30 frames a second.

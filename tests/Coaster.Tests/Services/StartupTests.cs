@@ -27,7 +27,8 @@ public class StartupTests
         Assert.Contains(world.Activity.Args("showWebView"), a => a.Length == 2 && (string)a[0] == world.Config.CommonData.ExitPage.Landscape_Link);
         Assert.Equal(0, world.Activity.Count("showAlertDialog"));
         Assert.True(world.RunPaced(() => hub.gameExitTextureBytes != null, 5));
-        // The hand-off with network also reports the installation.
+        // The hand-off with network also reports the installation, on its own request.
+        Assert.True(world.RunPaced(() => server.RequestLog.Any(p => p.StartsWith("/gamedownload/")), 5));
         Assert.Equal(new[] { "/generate_204", "/time.php", "/config/common.json", "/config/base.json",
                 "/gamedownload/installcount.php?gamesid=" + world.Runtime.App.Identifier }.Order(),
             server.RequestLog.Where(p => !p.StartsWith("/promo/")).Order());

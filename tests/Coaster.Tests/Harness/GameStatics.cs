@@ -3,12 +3,9 @@ using Coaster.Menus;
 
 namespace Coaster.Tests;
 
-[CollectionDefinition(Name)]
-public sealed class GameStaticsCollection
+/// <summary>Cross-scene state lives per runtime (and the current runtime per thread), so the tests that use it run side by side.</summary>
+public static class GameStatics
 {
-    // Cross-scene state lives per runtime, so these tests run beside the others; the name stays for the tests that use it.
-    public const string Name = "game statics";
-
     /// <summary>Puts every cross-scene value of the current runtime back to what a fresh start of the game has.</summary>
     public static void Reset()
     {
