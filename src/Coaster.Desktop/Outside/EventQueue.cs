@@ -121,6 +121,13 @@ public sealed class EventQueue : IDisposable
 
     void Load()
     {
+        // A pipe or device in its place would block the read for ever; it goes aside like a damaged file.
+        if (!DataFile.IsRegularOrMissing(path))
+        {
+            var aside = DataFile.MoveAside(path, out var error);
+            Log.Warn($"{name}: {path} is not a regular file; {(aside != null ? "moved it aside to " + aside : "cannot move it aside: " + error)}; starting with none");
+            return;
+        }
         try
         {
             if (!File.Exists(path)) return;
@@ -145,6 +152,8 @@ public sealed class EventQueue : IDisposable
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            // Removed first: opening a pipe left at the scratch name would wait for a reader for ever.
+            File.Delete(temp);
             // Written straight from the queue: a list of copies would be made on every event just to be thrown away.
             using (var file = File.Create(temp))
             using (var writer = new Utf8JsonWriter(file))

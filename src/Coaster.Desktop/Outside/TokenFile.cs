@@ -6,7 +6,8 @@ namespace Coaster.Desktop.Outside;
 
 /// <summary>
 /// A sign-in token kept in a file of the data folder that only the user may read or write. A file
-/// that others could read, or that does not hold a live token, is removed and counts as signed out.
+/// that others could read, or that does not hold a live token, is removed and counts as signed out;
+/// anything that is not a regular file is moved aside.
 /// </summary>
 public sealed class TokenFile
 {
@@ -19,6 +20,15 @@ public sealed class TokenFile
     /// <summary>The stored token while it is valid, else null.</summary>
     public string Load()
     {
+        // A pipe or device in its place would block the read for ever; it goes aside like a damaged file.
+        if (!DataFile.IsRegularOrMissing(Path))
+        {
+            var aside = DataFile.MoveAside(Path, out var error);
+            Log.Warn(aside != null
+                ? $"sign-in: {Path} is not a regular file; moved it aside to {aside}, sign in again"
+                : $"sign-in: {Path} is not a regular file and could not be moved aside ({error}); sign in again");
+            return null;
+        }
         try
         {
             if (!File.Exists(Path)) return null;

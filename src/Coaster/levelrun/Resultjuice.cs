@@ -117,7 +117,7 @@ public sealed class Resultjuice : Component
             for (int i = 0; i < 4; i++) Figuretexts[i].Text = "-";
             return;
         }
-        var (best, beaten) = Ridebests.Record(prefs, MainMenu.Levelselected, f);
+        var (best, beaten) = Ridebests.Record(prefs, MainMenu.Themeselected, MainMenu.Levelselected, f);
         string[] now = Numbers(f), bests = Numbers(best);
         for (int i = 0; i < 4; i++)
         {

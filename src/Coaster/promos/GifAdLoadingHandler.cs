@@ -16,10 +16,10 @@ public class GifAdLoadingHandler : Component, IVideoPromoLoader
     public const string LastDownloadKey = "gif_last_download_time";
     public const string PreviousPackageKey = "previous_gif_pkg";
 
-    static GifAdLoadingHandler instance;
+    static readonly RuntimeLocal<GifAdLoadingHandler> instance = new(default(GifAdLoadingHandler));
 
     /// <summary>The running handler of this runtime, or null.</summary>
-    public static GifAdLoadingHandler Instance { get => LiveInstance.Of(instance); private set => instance = value; }
+    public static GifAdLoadingHandler Instance { get => LiveInstance.Of(instance.Value); private set => instance.Value = value; }
 
     /// <summary>A video is ready to play (or none can be fetched and the cached one is used).</summary>
     public bool isDownloaded;

@@ -16,10 +16,10 @@ namespace Coaster.Promos;
 /// </summary>
 public class GifAdShowingHandler : Component
 {
-    static GifAdShowingHandler instance;
+    static readonly RuntimeLocal<GifAdShowingHandler> instance = new(default(GifAdShowingHandler));
 
     /// <summary>The latest board of this runtime, or null.</summary>
-    public static GifAdShowingHandler Instace { get => LiveInstance.Of(instance); private set => instance = value; }
+    public static GifAdShowingHandler Instace { get => LiveInstance.Of(instance.Value); private set => instance.Value = value; }
 
     /// <summary>Shows the video frames.</summary>
     public UiRawImage board;

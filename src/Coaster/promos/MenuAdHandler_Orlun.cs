@@ -17,11 +17,11 @@ public class MenuAdHandler_Orlun : Component, IMenuAdHandler
 {
     public const string SceneName = "BaseScene";
 
-    static MenuAdHandler_Orlun instance;
+    static readonly RuntimeLocal<MenuAdHandler_Orlun> instance = new(default(MenuAdHandler_Orlun));
     static readonly RuntimeLocal<bool> adLoaded = new(false);
 
     /// <summary>The running handler of this runtime, or null.</summary>
-    public static MenuAdHandler_Orlun Instance { get => LiveInstance.Of(instance); private set => instance = value; }
+    public static MenuAdHandler_Orlun Instance { get => LiveInstance.Of(instance.Value); private set => instance.Value = value; }
 
     /// <summary>True once a promo has been started in this run; a later visit skips the own picture.</summary>
     public static bool isAdLoaded { get => adLoaded.Value; set => adLoaded.Value = value; }

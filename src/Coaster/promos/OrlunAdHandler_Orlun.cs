@@ -16,10 +16,10 @@ public class OrlunAdHandler_Orlun : Component, IPromoAssetHandler
     public const string LastDownloadKey = "last_download_time";
     public const string PreviousPackageKey = "previous_pkg";
 
-    static OrlunAdHandler_Orlun instance;
+    static readonly RuntimeLocal<OrlunAdHandler_Orlun> instance = new(default(OrlunAdHandler_Orlun));
 
     /// <summary>The running handler of this runtime, or null.</summary>
-    public static OrlunAdHandler_Orlun Instance { get => LiveInstance.Of(instance); private set => instance = value; }
+    public static OrlunAdHandler_Orlun Instance { get => LiveInstance.Of(instance.Value); private set => instance.Value = value; }
 
     /// <summary>The menu promo decision is over, with or without a new picture.</summary>
     public bool isIntialized;

@@ -14,10 +14,10 @@ namespace Coaster.Promos;
 /// </summary>
 public class SliderMenuAdHandler : Component, IMoreGamesSlider
 {
-    static SliderMenuAdHandler instance;
+    static readonly RuntimeLocal<SliderMenuAdHandler> instance = new(default(SliderMenuAdHandler));
 
     /// <summary>The running handler of this runtime, or null.</summary>
-    public static SliderMenuAdHandler Instance { get => LiveInstance.Of(instance); private set => instance = value; }
+    public static SliderMenuAdHandler Instance { get => LiveInstance.Of(instance.Value); private set => instance.Value = value; }
 
     /// <summary>The slider panel.</summary>
     public GameObject SliderMenuAd;

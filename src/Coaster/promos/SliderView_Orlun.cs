@@ -13,10 +13,10 @@ namespace Coaster.Promos;
 /// </summary>
 public partial class SliderView_Orlun : Component
 {
-    static SliderView_Orlun instance;
+    static readonly RuntimeLocal<SliderView_Orlun> instance = new(default(SliderView_Orlun));
 
     /// <summary>The running slider of this runtime, or null.</summary>
-    public static SliderView_Orlun Instance { get => LiveInstance.Of(instance); private set => instance = value; }
+    public static SliderView_Orlun Instance { get => LiveInstance.Of(instance.Value); private set => instance.Value = value; }
 
     /// <summary>The strip that holds the pages, moved by its anchored position.</summary>
     public UiRect Content;

@@ -50,7 +50,7 @@ public partial class PluginManager
     }
 
     /// <summary>Opens the game's own store page.</summary>
-    public void RateUS() => Application.OpenUrl("market://details?id=" + Application.Identifier);
+    public void RateUS() => Application.OpenUrl(StoreLink.Details(Application.Identifier));
 
     public void ExitPage() => Service<IRewardBridge>()?.ShowExitPage();
 

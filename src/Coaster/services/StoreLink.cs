@@ -1,8 +1,8 @@
 namespace Coaster.Services;
 
 /// <summary>
-/// Store addresses for package ids and publisher names that come from outside (the server, a page);
-/// the value is escaped, so it stays one query value whatever is sent.
+/// Every store address the game opens, its own page included: package ids and publisher names often
+/// come from outside (the server, a page), so the value is escaped and stays one query value whatever is sent.
 /// </summary>
 public static class StoreLink
 {

@@ -50,7 +50,7 @@ public class AttractModeTests
         Assert.True(world.Host.RunUntil(() => world.ActiveScene == MenuWorld.Menupage && Attractdemo.Running == null, Attractdemo.Longest + 10f), "the demo never came back");
         Assert.DoesNotContain("Levelcomplete", world.Loaded);
         Assert.Equal(1234, world.Prefs.GetInt("Totalcash"));
-        Assert.Equal(0, world.Prefs.GetInt(Ridebests.Key(1, 0)));
+        Assert.Equal(0, world.Prefs.GetInt(Ridebests.Key(1, 1, 0)));
     }
 
     [Fact]

@@ -1,5 +1,7 @@
 using Coaster.Engine.Core;
 using Coaster.Engine.Hosting;
+using Coaster.Engine.Rendering;
+using Coaster.Engine.UI;
 using Coaster.Localization;
 using TextReader = Coaster.Localization.TextReader;
 using static Coaster.Tests.Localization.TableFile;
@@ -154,5 +156,31 @@ public class LanguageDataTests
         a.Enabled = false;
         LanguageHandler.instance.SetLanguageIndex(0);
         Assert.Equal(new[] { "No=No" }, Recorder.Heard);
+    }
+
+    [Fact]
+    public void PictureObserversShowTheChosenLanguagesPictureAndThe3DTextObserverItsText()
+    {
+        using var t = Device("English");
+        var host = new HeadlessHost(t.Runtime);
+        t.Runtime.Scenes.Add("Empty", _ => { });
+        t.Runtime.Scenes.LoadScene("Empty");
+        host.Step(2);
+        Texture2D english = new(1, 1) { Name = "english" }, french = new(1, 1) { Name = "french" };
+        Sprite englishSign = Sprite.Create(english), frenchSign = Sprite.Create(french);
+        var image = new GameObject("flag").AddComponent<UiImage>();
+        image.GameObject.AddComponent<ImageObserver>(o => o.sourceSprites = [english, french]);
+        var sign = new GameObject("sign").AddComponent<SpriteRenderer>();
+        sign.GameObject.AddComponent<SpriteeObserver>(o => o.sourceSprites = [englishSign, frenchSign]);
+        var label = new GameObject("label").AddComponent<TextMesh>();
+        label.GameObject.AddComponent<UITextObserver3D>(o => o.key = "Yes");
+        Assert.Equal((english, englishSign, "Yes"), (image.Texture, sign.Sprite, label.Text));
+
+        LanguageHandler.instance.SetLanguageIndex("french");
+        Assert.Equal((french, frenchSign, "Oui"), (image.Texture, sign.Sprite, label.Text));
+
+        // A language the pictures do not reach keeps the last ones; the text falls back to English.
+        LanguageHandler.instance.SetLanguageIndex(2);
+        Assert.Equal((french, frenchSign, "Yes"), (image.Texture, sign.Sprite, label.Text));
     }
 }

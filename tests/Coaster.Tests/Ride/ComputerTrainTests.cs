@@ -99,11 +99,26 @@ public sealed class ComputerTrainTests
         Assert.Equal(1f, car.Drag);
     }
 
-    [Fact]
-    public void AShuttleTurnsAtBothEndsAndStaysOnItsTrack()
+    /// <summary>Gives every car of <paramref name="train"/> the sense of touch <typeparamref name="T"/> in place of the one it was built with.</summary>
+    static void TouchWith<T>(CrewHarness h, AIengine train) where T : AItrigger, new()
+    {
+        foreach (var car in train.Myrigidbody)
+        {
+            GameObject.Destroy(car.GetComponent<AItrigger>());
+            car.GameObject.AddComponent<T>(a => a.Parentobj = train.GameObject);
+        }
+        h.Host.Step();
+        Assert.All(train.Myrigidbody, car => Assert.IsType<T>(Assert.Single(car.GameObject.GetComponents<AItrigger>())));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // cars whose template carries the twin, AItriggercheck
+    public void AShuttleTurnsAtBothEndsAndStaysOnItsTrack(bool twin)
     {
         var h = Level("track shuttle start 20 3 0\n  straight 80\n  at 40 computer name=Shuttle coaster=2 speed=6 maxspeed=8\n  at 70 reverse\n  at 12 forward\n");
         var train = Computer("Shuttle");
+        if (twin) TouchWith<AItriggercheck>(h, train);
         var engine = train.Myrigidbody[0];
         float lo = float.MaxValue, hi = 0;
         int turns = 0;

@@ -14,7 +14,7 @@ public class RideStatsTests
         using var run = new LevelRunHarness(3, 0);
         Assert.Equal("completed", run.Play().Outcome);
         run.Host.RunSeconds(0.5f);
-        var best = Ridebests.Read(run.Runtime.Prefs, 3);
+        var best = Ridebests.Read(run.Runtime.Prefs, 1, 3);
         // The reference driver keeps to the train's top speed of 20 m/s, flies over the creek, and rides
         // from the start at 24 m to the station at 340 m.
         Assert.InRange(best.Topspeed, 17f, 23f);
@@ -32,18 +32,25 @@ public class RideStatsTests
         Enumerable.Range(1, 4).Select(i => rt.Objects.Find("Figurevalue" + i).GetComponent<Coaster.Engine.Rendering.TextMesh>().Text).ToArray();
 
     [Fact]
-    public void OnlyBetterFiguresReplaceTheBestsAndEachLevelKeepsItsOwn()
+    public void OnlyBetterFiguresReplaceTheBestsAndEachLevelOfEachWorldKeepsItsOwn()
     {
         var dir = Directory.CreateTempSubdirectory("coaster-bests-").FullName;
         try
         {
             using var prefs = new PreferenceStore(Path.Combine(dir, "prefs.db"));
-            var first = Ridebests.Record(prefs, 7, new Ridefigures(20f, 3.1f, 1.2f, 400f));
+            var first = Ridebests.Record(prefs, 1, 7, new Ridefigures(20f, 3.1f, 1.2f, 400f));
             Assert.Equal([true, true, true, true], first.Beaten);
-            var second = Ridebests.Record(prefs, 7, new Ridefigures(21f, 2.5f, 1.2f, 380f));
+            var second = Ridebests.Record(prefs, 1, 7, new Ridefigures(21f, 2.5f, 1.2f, 380f));
             Assert.Equal([true, false, false, false], second.Beaten);
             Assert.Equal(new Ridefigures(21f, 3.1f, 1.2f, 400f), second.Best);
-            Assert.Equal(new Ridefigures(0f, 0f, 0f, 0f), Ridebests.Read(prefs, 8));
+            Assert.Equal(new Ridefigures(0f, 0f, 0f, 0f), Ridebests.Read(prefs, 1, 8));
+
+            // Canyon's first level and Glacier's ninth are both absolute level 51: a ride on one is no best of the other.
+            Ridebests.Record(prefs, 2, 51, new Ridefigures(25f, 4f, 2f, 500f));
+            var glacier = Ridebests.Record(prefs, 3, 51, new Ridefigures(18f, 2f, 1f, 300f));
+            Assert.Equal([true, true, true, true], glacier.Beaten);
+            Assert.Equal(new Ridefigures(18f, 2f, 1f, 300f), glacier.Best);
+            Assert.Equal(new Ridefigures(25f, 4f, 2f, 500f), Ridebests.Read(prefs, 2, 51));
         }
         finally { Directory.Delete(dir, true); }
     }

@@ -100,6 +100,16 @@ public class BridgeTests
     }
 
     [Fact]
+    public void RateUsOpensTheGamesOwnPageWithItsIdAsOneQueryValue()
+    {
+        using var world = new ServicesWorld();
+        world.Host.Step(3);
+        world.Runtime.App.Identifier = "com.coaster ride&id=com.other";
+        world.Hub.RateUS();
+        Assert.Equal("market://details?id=com.coaster%20ride%26id%3Dcom.other", world.Runtime.App.OpenedUrls.Last());
+    }
+
+    [Fact]
     public void AnswersFromAnotherThreadAreHandledOnTheMainThread()
     {
         using var world = new ServicesWorld();
