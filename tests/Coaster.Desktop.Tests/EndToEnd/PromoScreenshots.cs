@@ -23,78 +23,53 @@ public class PromoScreenshots
         Assert.True(n >= share * all, $"{what}: {n} of {all} pixels match in {box}, at its centre {pic.At((box.x0 + box.x1) / 2, (box.y0 + box.y1) / 2)}");
     }
 
-    // The second frame written after now: complete, and of the screen as it is now (frames come slowly on a busy machine).
-    static Picture Newest(string dir)
-    {
-        var now = DateTime.UtcNow;
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (clock.Elapsed.TotalSeconds < 30)
-        {
-            var after = new DirectoryInfo(dir).GetFiles("shot*.png").Where(f => f.LastWriteTimeUtc > now).OrderBy(f => f.LastWriteTimeUtc).ToList();
-            if (after.Count >= 3) return new Picture(after[1].FullName);
-            Thread.Sleep(100);
-        }
-        throw new TimeoutException("the game wrote no new frames");
-    }
-
     [SkippableFact]
     public async Task OnlineFirstStartShowsThePromoThenTheMenusVideoBoardAndTheSlider()
     {
         Skip.If(GameWindow.Unavailable != null, GameWindow.Unavailable);
         Skip.If(DemoApp.Find("ffmpeg") == null, "ffmpeg is not installed (Debian: ffmpeg), so no video can be made or played");
         await using var server = await PublisherServer.PublisherServer.StartAsync(new PublisherServerOptions { Port = 0 });
-        string shots = DemoApp.TempDir("promo-shots");
-        try
+        using var frames = new WindowFrames();
+        using var game = new GameWindow("promo", returning: true, ["--publisher", server.BaseAddress.ToString(), .. frames.Options]);
+
+        Assert.True(game.WaitFor("menu promo: showing the picture of com.orlun.mountaintrainrush"), game.Report);
+        var promo = frames.Newest();
+        Mostly(promo, (145, 300, 155, 400), White, 0.9f, "the promo's white frame");
+        Mostly(promo, (300, 300, 980, 360), Dark, 0.5f, "the dark title band of the promoted game's card");
+        Mostly(promo, (560, 480, 720, 530), Gold, 0.5f, "the card's PLAY NOW button");
+        Mostly(promo, (1105, 55, 1130, 80), Red, 0.6f, "the close button");
+        Mostly(promo, (520, 650, 760, 685), Green, 0.6f, "the continue button");
+
+        game.Click(640, 668);
+        Assert.True(game.WaitFor("scene 'Menupage' loaded"), game.Report);
+        Assert.True(game.WaitFor("video promo: playing 320x180 on the board"), game.Report);
+        Assert.True(game.WaitFor("more games: icon of"), game.Report);
+        game.X("mousemove", "640", "201");
+        var menu = frames.Newest();
+        Mostly(menu, (1060, 270, 1220, 280), Dark, 0.6f, "the video's dark title band on the board");
+        Mostly(menu, (1040, 360, 1240, 384), Hill, 0.8f, "the video's green hill on the board");
+        Mostly(menu, (35, 300, 37, 370), White, 0.9f, "the more-games icon's white frame");
+        Mostly(menu, (50, 290, 140, 385), c => !White(c), 0.8f, "the promoted game's icon inside it");
+        // Frames are sampled at game pace and the video plays at its own, so on a loaded machine two
+        // pictures can show one moment, or both the stretch of the loop where the train is off the board:
+        // look at a few until the train has been seen in two places.
+        var seen = new List<double> { TrainX(menu) };
+        // The pointer moves a little meanwhile, as a person's would: a menu left alone for 30 s starts its demo ride.
+        for (int i = 0; i < 8 && !Moved(seen); i++)
         {
-            string every = string.Join(",", Enumerable.Range(1, 300).Select(i => $"{i * 24}:{Path.Combine(shots, $"shot{i:000}.png")}"));
-            using var game = new GameWindow("promo", returning: true, "--publisher", server.BaseAddress.ToString(), "--shots", every);
-
-            Assert.True(game.WaitFor("menu promo: showing the picture of com.orlun.mountaintrainrush"), game.Report);
-            var promo = Newest(shots);
-            Mostly(promo, (145, 300, 155, 400), White, 0.9f, "the promo's white frame");
-            Mostly(promo, (300, 300, 980, 360), Dark, 0.5f, "the dark title band of the promoted game's card");
-            Mostly(promo, (560, 480, 720, 530), Gold, 0.5f, "the card's PLAY NOW button");
-            Mostly(promo, (1105, 55, 1130, 80), Red, 0.6f, "the close button");
-            Mostly(promo, (520, 650, 760, 685), Green, 0.6f, "the continue button");
-
-            game.Click(640, 668);
-            Assert.True(game.WaitFor("scene 'Menupage' loaded"), game.Report);
-            Assert.True(game.WaitFor("video promo: playing 320x180 on the board"), game.Report);
-            Assert.True(game.WaitFor("more games: icon of"), game.Report);
-            game.X("mousemove", "640", "201");
-            var menu = Newest(shots);
-            Mostly(menu, (1060, 270, 1220, 280), Dark, 0.6f, "the video's dark title band on the board");
-            Mostly(menu, (1040, 360, 1240, 384), Hill, 0.8f, "the video's green hill on the board");
-            Mostly(menu, (35, 300, 37, 370), White, 0.9f, "the more-games icon's white frame");
-            Mostly(menu, (50, 290, 140, 385), c => !White(c), 0.8f, "the promoted game's icon inside it");
-            // Frames are sampled at game pace and the video plays at its own, so on a loaded machine two
-            // pictures can show one moment, or both the stretch of the loop where the train is off the board:
-            // look at a few until the train has been seen in two places.
-            var seen = new List<double> { TrainX(menu) };
-            // The pointer moves a little meanwhile, as a person's would: a menu left alone for 30 s starts its demo ride.
-            for (int i = 0; i < 8 && !Moved(seen); i++)
-            {
-                game.X("mousemove", "640", (200 + i % 2).ToString());
-                seen.Add(TrainX(Newest(shots)));
-            }
-            Assert.True(Moved(seen), $"the video's train stood still: at {string.Join(", ", seen)}");
-
-            game.Click(96, 337);
-            Assert.True(game.WaitFor("more games: slider opened"), game.Report);
-            var slider = Newest(shots);
-            Mostly(slider, (0, 0, 200, 30), Dark, 0.9f, "the slider's shade");
-            Mostly(slider, (266, 110, 272, 530), White, 0.9f, "the page's white frame");
-            Mostly(slider, (290, 300, 990, 340), Dark, 0.5f, "the game's card on the page");
-            Mostly(slider, (540, 565, 740, 600), Green, 0.6f, "the install button");
-            Mostly(slider, (520, 40, 760, 65), Gold, 0.2f, "the MORE GAMES title");
+            game.X("mousemove", "640", (200 + i % 2).ToString());
+            seen.Add(TrainX(frames.Newest()));
         }
-        finally
-        {
-            // COASTER_KEEP_SHOTS=DIR keeps the pictures for a person to look at.
-            if (Environment.GetEnvironmentVariable("COASTER_KEEP_SHOTS") is { Length: > 0 } keep && Directory.Exists(keep))
-                foreach (var f in new DirectoryInfo(shots).GetFiles("shot*.png")) f.CopyTo(Path.Combine(keep, f.Name), overwrite: true);
-            Directory.Delete(shots, recursive: true);
-        }
+        Assert.True(Moved(seen), $"the video's train stood still: at {string.Join(", ", seen)}");
+
+        game.Click(96, 337);
+        Assert.True(game.WaitFor("more games: slider opened"), game.Report);
+        var slider = frames.Newest();
+        Mostly(slider, (0, 0, 200, 30), Dark, 0.9f, "the slider's shade");
+        Mostly(slider, (266, 110, 272, 530), White, 0.9f, "the page's white frame");
+        Mostly(slider, (290, 300, 990, 340), Dark, 0.5f, "the game's card on the page");
+        Mostly(slider, (540, 565, 740, 600), Green, 0.6f, "the install button");
+        Mostly(slider, (520, 40, 760, 65), Gold, 0.2f, "the MORE GAMES title");
     }
 
     static bool Moved(List<double> xs)
