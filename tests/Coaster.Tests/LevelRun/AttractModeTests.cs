@@ -65,4 +65,27 @@ public class AttractModeTests
         Assert.Null(Attractdemo.Running);
         Assert.Equal(MenuWorld.Menupage, world.ActiveScene);
     }
+
+    [Fact]
+    public void NothingStartsUnderAnOverlayOrWhileThePlayerIsInAnotherWindow()
+    {
+        using var world = IdleMenu();
+        // What the device side puts up while a sign-in waits on the browser: a canvas over everything.
+        var overlay = Engine.UI.Ui.CreateCanvas("SignInWait", 9500);
+        var panel = Engine.UI.Ui.Panel(overlay.Transform, "Shade", System.Numerics.Vector2.Zero, System.Numerics.Vector2.One,
+            System.Numerics.Vector2.Zero, System.Numerics.Vector2.Zero, Engine.Rendering.Color.Black);
+        world.Host.RunSeconds(Attractmode.Idleseconds + 5f);
+        Assert.Null(Attractdemo.Running);
+
+        panel.SetActive(false);
+        world.Runtime.RaiseFocus(false);
+        world.Host.RunSeconds(Attractmode.Idleseconds + 5f);
+        Assert.Null(Attractdemo.Running);
+
+        // Back in the window, the menu waits the whole idle time again before it plays.
+        world.Runtime.RaiseFocus(true);
+        world.Host.RunSeconds(Attractmode.Idleseconds - 2f);
+        Assert.Null(Attractdemo.Running);
+        Assert.True(world.Host.RunUntil(() => Attractdemo.Running != null, 4f), "no demo once the overlay was gone and the player back");
+    }
 }
