@@ -43,7 +43,7 @@ sealed class GameWindow : IDisposable
             // The game opens pages with xdg-open; ours only writes the address down, one a line.
             var bin = Directory.CreateDirectory(Path.Combine(dir, "browser")).FullName;
             File.WriteAllText(Path.Combine(bin, "xdg-open"), $"#!/bin/sh\nprintf '%s\\n' \"$1\" >> '{opened}'\n");
-            File.SetUnixFileMode(Path.Combine(bin, "xdg-open"), UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(Path.Combine(bin, "xdg-open"), UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
             psi.Environment["PATH"] = bin + ":" + Environment.GetEnvironmentVariable("PATH");
         }
         app = Process.Start(psi)!;

@@ -28,7 +28,7 @@ public sealed class PipedOutsideFileTests : IDisposable
         string file = kind == "queue" ? Path.Combine(dir, DesktopSocialSdk.QueueFileName) : pipe;
         Skip.IfNot(SpecialFiles.MakePipe(pipe), "no named pipes here");
         // Owner-only, as a kept token is: the check for files others can read must not be what saves the day.
-        File.SetUnixFileMode(pipe, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(pipe, UnixFileMode.UserRead | UnixFileMode.UserWrite);
         using var log = new LogCapture(dir);
 
         // Opening a pipe waits for its other end; on a worker, so a regression fails instead of hanging the run.
