@@ -151,24 +151,30 @@ public sealed partial class Autopilot : Component
     List<TrackDescription> tracks;
     List<TrackDescription> LevelReaderCache() => tracks ??= level.Description?.Tracks ?? new List<TrackDescription>();
 
-    // Nearest point of any track, searched near the last fix first so crossings do not confuse it.
-    void Locate(Vector3 p)
+    void Locate(Vector3 p) => (track, s) = Nearest(level.Built.Paths, level.Description, p, track, s);
+
+    /// <summary>
+    /// The point of the player's tracks nearest <paramref name="p"/>, searched near the last fix first so
+    /// crossings do not confuse it. Tracks of their own are skipped: the player's train never rides them,
+    /// and where a scenery train's rails pass close by they would otherwise take the fix.
+    /// </summary>
+    internal static (string track, float s) Nearest(IReadOnlyDictionary<string, TrackPath> paths, LevelDescription description, Vector3 p, string lastTrack, float lastS)
     {
         float best = float.MaxValue;
-        string bestTrack = track;
-        float bestS = s;
-        foreach (var (name, path) in level.Built.Paths)
+        string bestTrack = lastTrack;
+        float bestS = lastS;
+        foreach (var (name, path) in paths)
         {
+            if (description?.Track(name)?.Ownstart != null) continue;
             var samples = path.Samples;
             for (int i = 0; i < samples.Count; i += 5)
             {
                 float dd = Vector3.DistanceSquared(samples[i].Position, p);
                 // Prefer staying on the same track near the last fix.
-                if (name == track && MathF.Abs(samples[i].S - s) < 30f) dd *= 0.5f;
+                if (name == lastTrack && MathF.Abs(samples[i].S - lastS) < 30f) dd *= 0.5f;
                 if (dd < best) { best = dd; bestTrack = name; bestS = samples[i].S; }
             }
         }
-        track = bestTrack;
-        s = bestS;
+        return (bestTrack, bestS);
     }
 }

@@ -108,6 +108,8 @@ public static partial class LevelValidator
         var at = path.At(m.S);
         if (!started.Contains(name)) add(m.Line, $"mover '{name}': no aistart names it, so it never moves");
         if (!(m.GetFloat("speed", 2f) > 0)) add(m.Line, $"mover '{name}': speed must be above 0");
+        // An unknown kind would quietly become a barrier.
+        if (!obstacleKinds.Contains(m.Get("kind", "barrier"))) add(m.Line, $"mover '{name}': kind '{m.Get("kind")}' is not one of {string.Join(", ", obstacleKinds)}");
         var from = m.GetPlaced("from", at, Vector3.Zero);
         var to = m.GetPlaced("to", at, Vector3.Zero);
         if (!OnRails(geometry, to)) add(m.Line, $"mover '{name}': its end point is off the rails, so it never blocks the track");

@@ -19,7 +19,7 @@ public static partial class LevelValidator
         ["landmark"] = [],
     };
 
-    static readonly string[] obstacleKinds = ["barrier", "rock", "gate"];
+    static readonly string[] obstacleKinds = ["barrier", "rock", "ice", "gate"];
     static readonly string[] propTypes = ["parachute", "rotateobj", "vehicle", "circle", "engine2"];
 
     /// <summary>Every check of <see cref="Validate(LevelDescription)"/>, then those <paramref name="rules"/> make possible.</summary>

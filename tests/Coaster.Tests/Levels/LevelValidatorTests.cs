@@ -79,7 +79,7 @@ public class LevelValidatorTests
     [InlineData("world meadow", "world canyon", "1: the level is set in world 'canyon' but its theme is 'meadow'")]
     [InlineData("at 150 savepoint", "at 150 savepoint kind=big", "11: savepoint takes no 'kind='")]
     [InlineData("passengers=2|  at 150", "passengers=2 colour=red|  at 150", "10: station has no 'colour=' (it takes stop, side, passengers)")]
-    [InlineData("at 150 savepoint", "at 150 obstacle kind=wall", "11: obstacle kind 'wall' is not one of barrier, rock, gate")]
+    [InlineData("at 150 savepoint", "at 150 obstacle kind=wall", "11: obstacle kind 'wall' is not one of barrier, rock, ice, gate")]
     [InlineData("at 20 start", "at 20 start|  at 5 longview", "8: longview at 5 m lies behind the start at 20 m: the train never reaches it")]
     [InlineData("at 150 savepoint", "at 150 savepoint|  at 155 obstacle kind=rock|  at 158 brakenow", "13: brakenow at 158 m lies beyond the obstacle on line 12: the train never gets past it")]
     public void ChecksTheLevelAgainstTheGamesTrainsTablesAndWorld(string from, string to, string expected)

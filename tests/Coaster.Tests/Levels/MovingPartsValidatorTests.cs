@@ -18,6 +18,7 @@ public class MovingPartsValidatorTests
     [InlineData(Line + "  at 20 computer name=A coaster=3\n  at 50 reverse\n  at 5 forward\n", null)]
     [InlineData("  at 4 aistart mover=A\n" + Line + "  at 20 computer name=A coaster=3 start=race\n  at 55 aifinish\n", null)]
     [InlineData("  at 30 mover name=M from=-8,0,0 to=0,0,0\n  at 20 aistart mover=M\n", null)]
+    [InlineData("  at 30 mover name=M from=-8,3,0 to=0,0,0 kind=ice\n  at 20 aistart mover=M\n", null)]
     // Computer trains.
     [InlineData(Line + "  at 20 computer name=A coaster=3\n", "8: computer 'A' runs off the end of track 'line'")]
     [InlineData(Line + "  at 20 computer name=A coaster=3\n  at 50 reverse\n", "8: computer 'A' reverses at 50 m but no 'forward' before 20 m")]
@@ -36,6 +37,7 @@ public class MovingPartsValidatorTests
     [InlineData("  at 30 mover name=M from=-8,0,0 to=-6,0,0\n  at 20 aistart mover=M\n", "6: mover 'M': its end point is off the rails")]
     [InlineData("  at 80 mover name=M from=-8,0,0 to=0,0,0\n  at 20 aistart mover=M\n", "6: mover 'M' sweeps through the station on line 5")]
     [InlineData("  at 30 mover name=M from=-8,0,0 to=0,0,0\n", "6: mover 'M': no aistart names it, so it never moves")]
+    [InlineData("  at 30 mover name=M from=-8,0,0 to=0,0,0 kind=boulder\n  at 20 aistart mover=M\n", "6: mover 'M': kind 'boulder' is not one of barrier, rock, ice, gate")]
     // Two computer tracks that cross.
     [InlineData("track a start 10 0 0\n  straight 20\n  curve 180 radius 8\n  straight 20\n  curve 180 radius 8\n  at 10 computer name=A coaster=1\n"
         + "track b start 18 0 30 heading 90\n  straight 20\n  curve 180 radius 8\n  straight 20\n  curve 180 radius 8\n  at 10 computer name=B coaster=1\n",

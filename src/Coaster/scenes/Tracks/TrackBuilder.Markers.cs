@@ -130,7 +130,7 @@ public sealed partial class TrackBuilder
         Add(go, "Obstacle mesh", ObstacleMesh(m.Get("kind", "barrier")));
     }
 
-    /// <summary>Something that reads as dangerous at a glance: a rock, a closed gate or a striped barrier.</summary>
+    /// <summary>Something that reads as dangerous at a glance: a rock, a block of ice, a closed gate or a striped barrier.</summary>
     static MeshBuilder ObstacleMesh(string kind)
     {
         var mb = new MeshBuilder();
@@ -141,6 +141,11 @@ public sealed partial class TrackBuilder
             case "rock":
                 mb.Sphere(new Vector3(0, 0.9f, 0), 1.2f, new Color(0.48f, 0.44f, 0.4f), 4, 7, new Vector3(1.2f, 0.85f, 1f));
                 mb.Sphere(new Vector3(0.8f, 0.5f, 0.5f), 0.6f, new Color(0.4f, 0.37f, 0.34f), 3, 6);
+                break;
+            case "ice":
+                // Pale, slightly tilted blocks: clear against snow by their blue and their hard edges.
+                mb.Box(new Vector3(0, 1.0f, 0), Quaternion.CreateFromYawPitchRoll(0.3f, 0.08f, 0.05f), new Vector3(2.3f, 2.0f, 1.1f), new Color(0.62f, 0.84f, 0.96f));
+                mb.Box(new Vector3(-0.7f, 2.15f, 0.1f), Quaternion.CreateFromYawPitchRoll(-0.4f, 0.2f, 0.3f), new Vector3(1.0f, 0.6f, 0.8f), new Color(0.8f, 0.93f, 1f));
                 break;
             case "gate":
                 for (int x = -1; x <= 1; x += 2) mb.Box(new Vector3(x * 1.4f, 1.2f, 0), Quaternion.Identity, new Vector3(0.2f, 2.4f, 0.2f), white);
