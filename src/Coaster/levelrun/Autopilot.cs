@@ -151,21 +151,28 @@ public sealed partial class Autopilot : Component
     List<TrackDescription> tracks;
     List<TrackDescription> LevelReaderCache() => tracks ??= level.Description?.Tracks ?? new List<TrackDescription>();
 
-    void Locate(Vector3 p) => (track, s) = Nearest(level.Built.Paths, level.Description, p, track, s);
+    List<(string name, TrackPath path)> playerPaths;
+    void Locate(Vector3 p) => (track, s) = Nearest(playerPaths ??= PlayerTracks(level.Built.Paths, level.Description), p, track, s);
 
     /// <summary>
-    /// The point of the player's tracks nearest <paramref name="p"/>, searched near the last fix first so
-    /// crossings do not confuse it. Tracks of their own are skipped: the player's train never rides them,
-    /// and where a scenery train's rails pass close by they would otherwise take the fix.
+    /// The tracks the player's train rides, in build order. Tracks of their own are left out: the player's
+    /// train never rides them, and where a scenery train's rails pass close by they would otherwise take the fix.
     /// </summary>
-    internal static (string track, float s) Nearest(IReadOnlyDictionary<string, TrackPath> paths, LevelDescription description, Vector3 p, string lastTrack, float lastS)
+    internal static List<(string name, TrackPath path)> PlayerTracks(IReadOnlyDictionary<string, TrackPath> paths, LevelDescription description) =>
+        paths.Where(kv => description?.Track(kv.Key)?.Ownstart == null).Select(kv => (kv.Key, kv.Value)).ToList();
+
+    /// <summary>
+    /// The point of <paramref name="paths"/> nearest <paramref name="p"/>, searched near the last fix first so
+    /// crossings do not confuse it. Called every frame, so it allocates nothing.
+    /// </summary>
+    internal static (string track, float s) Nearest(List<(string name, TrackPath path)> paths, Vector3 p, string lastTrack, float lastS)
     {
         float best = float.MaxValue;
         string bestTrack = lastTrack;
         float bestS = lastS;
-        foreach (var (name, path) in paths)
+        for (int k = 0; k < paths.Count; k++)
         {
-            if (description?.Track(name)?.Ownstart != null) continue;
+            var (name, path) = paths[k];
             var samples = path.Samples;
             for (int i = 0; i < samples.Count; i += 5)
             {

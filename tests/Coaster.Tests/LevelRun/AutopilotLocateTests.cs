@@ -21,7 +21,7 @@ public class AutopilotLocateTests
     {
         var level = LevelReader.Read(Text, "lvl.txt");
         var paths = new LevelGeometry(level).Paths;
-        var (track, s) = Autopilot.Nearest(paths, level, new Vector3(x, y, z), lastTrack, lastS);
+        var (track, s) = Autopilot.Nearest(Autopilot.PlayerTracks(paths, level), new Vector3(x, y, z), lastTrack, lastS);
         Assert.Equal("main", track);
         Assert.InRange(s, expectedS - 0.6f, expectedS + 0.6f);
     }
