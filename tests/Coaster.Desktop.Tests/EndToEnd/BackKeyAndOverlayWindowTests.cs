@@ -14,11 +14,28 @@ public class BackKeyAndOverlayWindowTests
         Assert.True(game.WaitFor("scene 'Menupage_Coasters' loaded"), game.Report);
         Thread.Sleep(2500);
         // Press and release in one go: both reach the game between two of its frames.
-        game.X("key", "Escape");
-        Assert.True(game.WaitFor("menu: back key, Upgradehome", 5000), $"the first tap was lost:\n{game.Report}");
+        Tap(game, "menu: back key, Upgradehome");
         Thread.Sleep(2500);
-        game.X("key", "Escape");
-        Assert.True(game.WaitFor("menu: back key, exit", 5000), $"the second tap was lost:\n{game.Report}");
+        Tap(game, "menu: back key, exit");
+    }
+
+    /// <summary>
+    /// Taps Escape until the menu answers <paramref name="expected"/>. Every tap must reach the game; one
+    /// that lands while a page is still sliding in (slow frames on a loaded machine) is rightly ignored
+    /// by the menu, and only then is the tap sent again.
+    /// </summary>
+    static void Tap(GameWindow game, string expected)
+    {
+        for (int attempt = 0; attempt < 5; attempt++)
+        {
+            int seen = game.Count("menu: back key");
+            game.X("key", "Escape");
+            Assert.True(game.WaitFor("menu: back key", 10_000, times: seen + 1), $"the tap was lost:\n{game.Report}");
+            if (game.WaitFor(expected, 1000)) return;
+            Assert.True(game.Count("menu: back key, between pages") > 0, $"the tap was taken for something else:\n{game.Report}");
+            Thread.Sleep(1000);
+        }
+        Assert.Fail($"the menu never answered '{expected}':\n{game.Report}");
     }
 
     [SkippableFact]

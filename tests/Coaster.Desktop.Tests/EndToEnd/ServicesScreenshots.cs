@@ -108,7 +108,14 @@ public class ServicesScreenshots
 
         // AWARDS, signed in already: the first ride is unlocked.
         game.Click(1035, 98);
-        game.Click(829, 637);
+        Assert.True(game.WaitFor("games screen: closed", 15_000), game.Report);
+        // The menu's buttons come back from under the closed screen over a frame or two; on a loaded machine
+        // a click can still land on its way out, so it is sent again until the menu answers.
+        for (int attempt = 0; attempt < 3 && game.Count("menu: tap Achievements") == 0; attempt++)
+        {
+            game.Click(829, 637);
+            game.WaitFor("menu: tap Achievements", 10_000);
+        }
         Assert.True(game.WaitFor("menu: tap Achievements"), game.Report);
         Assert.True(Until(() => server.RequestLog.Any(r => r.StartsWith("/games/achievements", StringComparison.Ordinal))), game.Report);
         game.X("mousemove", "640", "701");

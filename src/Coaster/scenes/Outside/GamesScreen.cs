@@ -74,6 +74,7 @@ public sealed partial class GamesScreen : Component, IGamesScreen
         closed = true;
         PluginManager.Instance?.Service<StackManager>()?.Remove(backEntry);
         GameObject.Destroy(GameObject);
+        Engine.Diagnostics.Log.Info("games screen: closed");
     }
 
     public void ShowError(string message)
