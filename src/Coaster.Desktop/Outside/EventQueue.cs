@@ -122,12 +122,7 @@ public sealed class EventQueue : IDisposable
     void Load()
     {
         // A pipe or device in its place would block the read for ever; it goes aside like a damaged file.
-        if (!DataFile.IsRegularOrMissing(path))
-        {
-            var aside = DataFile.MoveAside(path, out var error);
-            Log.Warn($"{name}: {path} is not a regular file; {(aside != null ? "moved it aside to " + aside : "cannot move it aside: " + error)}; starting with none");
-            return;
-        }
+        if (DataFile.SetAsideIfNotRegular(path, $"{name} queue", "starting with none")) return;
         try
         {
             if (!File.Exists(path)) return;

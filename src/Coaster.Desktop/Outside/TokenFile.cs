@@ -21,14 +21,7 @@ public sealed class TokenFile
     public string Load()
     {
         // A pipe or device in its place would block the read for ever; it goes aside like a damaged file.
-        if (!DataFile.IsRegularOrMissing(Path))
-        {
-            var aside = DataFile.MoveAside(Path, out var error);
-            Log.Warn(aside != null
-                ? $"sign-in: {Path} is not a regular file; moved it aside to {aside}, sign in again"
-                : $"sign-in: {Path} is not a regular file and could not be moved aside ({error}); sign in again");
-            return null;
-        }
+        if (DataFile.SetAsideIfNotRegular(Path, "sign-in token", "sign in again")) return null;
         try
         {
             if (!File.Exists(Path)) return null;

@@ -44,12 +44,7 @@ public sealed class NotificationSchedule
     static List<Entry> Read(string path)
     {
         // A pipe in its place would block the read for ever; it goes aside like a damaged file.
-        if (!DataFile.IsRegularOrMissing(path))
-        {
-            var aside = DataFile.MoveAside(path, out var error);
-            Log.Warn($"notification schedule {path} is not a regular file; {(aside != null ? "moved it aside to " + aside : "cannot move it aside: " + error)}; starting empty");
-            return new();
-        }
+        if (DataFile.SetAsideIfNotRegular(path, "notification schedule", "starting empty")) return new();
         try
         {
             if (!File.Exists(path)) return new();

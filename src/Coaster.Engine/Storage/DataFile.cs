@@ -19,6 +19,21 @@ public static partial class DataFile
     }
 
     /// <summary>
+    /// When something other than a regular file stands at <paramref name="path"/>, moves it aside and
+    /// logs one warning naming <paramref name="what"/> and what the caller does <paramref name="instead"/>;
+    /// true when it did (the caller then starts without the file).
+    /// </summary>
+    public static bool SetAsideIfNotRegular(string path, string what, string instead)
+    {
+        if (IsRegularOrMissing(path)) return false;
+        var aside = MoveAside(path, out var error);
+        Diagnostics.Log.Warn(aside != null
+            ? $"{what} {path} is not a regular file; moved it aside to {aside}, {instead}"
+            : $"{what} {path} is not a regular file and could not be moved aside ({error}); {instead}");
+        return true;
+    }
+
+    /// <summary>
     /// Renames <paramref name="path"/> (and any of its <paramref name="companions"/>, suffixes such as
     /// "-wal") to "name.corrupt-stamp"; the new name, or null with <paramref name="error"/> when that fails.
     /// </summary>

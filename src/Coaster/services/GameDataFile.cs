@@ -145,14 +145,7 @@ public static class GameDataFile
     {
         ArgumentNullException.ThrowIfNull(path);
         // A pipe or device in its place would block the read for ever; it goes aside like a damaged file.
-        if (!DataFile.IsRegularOrMissing(path))
-        {
-            var aside = DataFile.MoveAside(path, out var error);
-            Log.Warn(aside != null
-                ? $"Saved data file {path} is not a regular file; moved it aside to {aside}, using defaults"
-                : $"Saved data file {path} is not a regular file and could not be moved aside ({error}); using defaults");
-            return null;
-        }
+        if (DataFile.SetAsideIfNotRegular(path, "Saved data file", "using defaults")) return null;
         if (!File.Exists(path)) return null;
         byte[] bytes;
         try
