@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using static Coaster.Desktop.Tests.EndToEnd.Picture;
 
 namespace Coaster.Desktop.Tests.EndToEnd;
 
@@ -42,14 +43,6 @@ public class MenuScreenshots
     static bool Grey((int R, int G, int B) c) => Math.Abs(c.R - c.G) < 25 && Math.Abs(c.B - c.G) < 35 && c.G is > 110 and < 220;
     static bool Dark((int R, int G, int B) c) => c.R + c.G + c.B < 330;
     static bool Panel((int R, int G, int B) c) => c.R > 200 && c.G > 215 && c.B > 235;
-
-    /// <summary>At least <paramref name="share"/> of the box's pixels match.</summary>
-    static void Mostly(Picture pic, (int x0, int y0, int x1, int y1) box, Func<(int R, int G, int B), bool> match, float share, string what)
-    {
-        int n = pic.Count(box.x0, box.y0, box.x1, box.y1, match);
-        int all = (box.x1 - box.x0) * (box.y1 - box.y0);
-        Assert.True(n >= share * all, $"{what}: {n} of {all} pixels match in {box}, at its centre {pic.At((box.x0 + box.x1) / 2, (box.y0 + box.y1) / 2)}");
-    }
 
     [SkippableFact]
     public void TheMainPanelShowsTheOrangeTitleTheRedTrainAndTheGreenPlayButton()

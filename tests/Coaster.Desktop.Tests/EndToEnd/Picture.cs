@@ -24,4 +24,12 @@ sealed class Picture
         for (int y = y0; y < y1; y++) for (int x = x0; x < x1; x++) if (match(At(x, y))) n++;
         return n;
     }
+
+    /// <summary>At least <paramref name="share"/> of the box's pixels of <paramref name="pic"/> match.</summary>
+    public static void Mostly(Picture pic, (int x0, int y0, int x1, int y1) box, Func<(int R, int G, int B), bool> match, float share, string what)
+    {
+        int n = pic.Count(box.x0, box.y0, box.x1, box.y1, match);
+        int all = (box.x1 - box.x0) * (box.y1 - box.y0);
+        Assert.True(n >= share * all, $"{what}: {n} of {all} pixels match in {box}, at its centre {pic.At((box.x0 + box.x1) / 2, (box.y0 + box.y1) / 2)}");
+    }
 }

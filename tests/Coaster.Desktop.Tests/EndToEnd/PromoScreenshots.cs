@@ -1,4 +1,5 @@
 using Coaster.PublisherServer;
+using static Coaster.Desktop.Tests.EndToEnd.Picture;
 
 namespace Coaster.Desktop.Tests.EndToEnd;
 
@@ -15,13 +16,6 @@ public class PromoScreenshots
     static bool Green((int R, int G, int B) c) => c.G > 110 && c.G > c.R + 30 && c.G > c.B + 30;
     static bool Hill((int R, int G, int B) c) => c.G > 55 && c.G > c.R + 25 && c.G > c.B + 25;
     static bool Red((int R, int G, int B) c) => c.R > 200 && c.G < 130 && c.B < 120;
-
-    static void Mostly(Picture pic, (int x0, int y0, int x1, int y1) box, Func<(int R, int G, int B), bool> match, float share, string what)
-    {
-        int n = pic.Count(box.x0, box.y0, box.x1, box.y1, match);
-        int all = (box.x1 - box.x0) * (box.y1 - box.y0);
-        Assert.True(n >= share * all, $"{what}: {n} of {all} pixels match in {box}, at its centre {pic.At((box.x0 + box.x1) / 2, (box.y0 + box.y1) / 2)}");
-    }
 
     [SkippableFact]
     public async Task OnlineFirstStartShowsThePromoThenTheMenusVideoBoardAndTheSlider()

@@ -1,6 +1,7 @@
 using Coaster.Outside;
 using Coaster.PublisherServer;
 using Coaster.Tests;
+using static Coaster.Desktop.Tests.EndToEnd.Picture;
 
 namespace Coaster.Desktop.Tests.EndToEnd;
 
@@ -23,13 +24,6 @@ public class ServicesScreenshots
     static bool Highlight((int R, int G, int B) c) => c.R > 240 && c.G > 200 && c.B < c.R - 60;
     static bool Lock((int R, int G, int B) c) => c.R is > 90 and < 200 && c.R > c.G + 30 && c.G > c.B + 20;
     static bool Gold((int R, int G, int B) c) => c.R > 200 && c.G is > 110 and < 210 && c.B < 90;
-
-    static void Mostly(Picture pic, (int x0, int y0, int x1, int y1) box, Func<(int R, int G, int B), bool> match, float share, string what)
-    {
-        int n = pic.Count(box.x0, box.y0, box.x1, box.y1, match);
-        int all = (box.x1 - box.x0) * (box.y1 - box.y0);
-        Assert.True(n >= share * all, $"{what}: {n} of {all} pixels match in {box}, at its centre {pic.At((box.x0 + box.x1) / 2, (box.y0 + box.y1) / 2)}");
-    }
 
     static void Some(Picture pic, (int x0, int y0, int x1, int y1) box, Func<(int R, int G, int B), bool> match, int least, string what)
     {
