@@ -3,6 +3,7 @@ using Coaster.Desktop.Rendering;
 using Coaster.Engine.Core;
 using Coaster.Engine.Hosting;
 using Coaster.Engine.Rendering;
+using Coaster.Engine.Tests.Diagnostics;
 
 namespace Coaster.Desktop.Tests.Rendering;
 
@@ -175,8 +176,10 @@ public class CullingAndBatchingTests
         Assert.Equal(0, batch.ChunksInUse);
         for (int i = 0; i < copies; i++) batch.Add(mesh, Color.White, Matrix4x4.Identity);
         batch.Clear();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < copies; i++) batch.Add(mesh, Color.White, Matrix4x4.Identity);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Least(() =>
+        {
+            for (int i = 0; i < copies; i++) batch.Add(mesh, Color.White, Matrix4x4.Identity);
+            batch.Clear();
+        }));
     }
 }

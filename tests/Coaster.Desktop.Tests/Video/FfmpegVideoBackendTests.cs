@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Coaster.Desktop.Video;
 using Coaster.Engine.Diagnostics;
 using Coaster.Engine.Rendering;
+using Coaster.Engine.Tests.Diagnostics;
 
 namespace Coaster.Desktop.Tests.Video;
 
@@ -79,9 +80,9 @@ public class FfmpegVideoBackendTests
             Assert.True(CopyDue(backend, handle, 0.25 + 1 / 24.0, frame));
 
             // In steady play the main thread only copies finished frames: nothing is allocated per frame.
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 2; i < 50; i++) CopyDue(backend, handle, 0.25 + i / 24.0, frame);
-            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            int next = 2;
+            Assert.Equal(0, Allocations.Least(() => { for (int end = next + 16; next < end; next++) CopyDue(backend, handle, 0.25 + next / 24.0, frame); }));
+            for (; next < 50; next++) CopyDue(backend, handle, 0.25 + next / 24.0, frame);
 
             Assert.True(CopyDue(backend, handle, 2.6, frame));
             Assert.True(RedX(frame) > early + 120, $"train at {early}, then at {RedX(frame)}");

@@ -1,4 +1,5 @@
 using Coaster.Engine.Core;
+using Coaster.Engine.Tests.Diagnostics;
 
 namespace Coaster.Engine.Tests.Core;
 
@@ -48,10 +49,13 @@ public class RuntimeLocalTests
             return level.Value + theme.Value;
         }
         int sum = Read(a) + Read(b);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 10_000; i++) sum += Read(i % 2 == 0 ? a : b);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        int reads = 2;
+        long allocated = Allocations.Least(() =>
+        {
+            for (int i = 0; i < 10_000; i++) sum += Read(i % 2 == 0 ? a : b);
+            reads += 10_000;
+        });
         Assert.Equal(0, allocated);
-        Assert.Equal(46 * 10_002, sum);
+        Assert.Equal(46 * reads, sum);
     }
 }

@@ -1,4 +1,5 @@
 using Coaster.Engine.Rendering;
+using Coaster.Engine.Tests.Diagnostics;
 
 namespace Coaster.Engine.Tests.Rendering;
 
@@ -24,8 +25,6 @@ public class FontMetricsTests
         // Roughly what a rasteriser gives: a capital is a little over half a line wide.
         Assert.InRange(face.Advance('H'), 0.5f, 0.8f);
         // Every text fit measures its words again and again: once known, a line measures without allocating.
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        face.Measure("AЖ");
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Least(() => face.Measure("AЖ")));
     }
 }

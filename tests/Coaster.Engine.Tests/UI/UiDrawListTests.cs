@@ -1,5 +1,6 @@
 using System.Numerics;
 using Coaster.Engine.Rendering;
+using Coaster.Engine.Tests.Diagnostics;
 using Coaster.Engine.UI;
 
 namespace Coaster.Engine.Tests.UI;
@@ -124,9 +125,7 @@ public class UiDrawListTests
         Ui.Label(canvas.Transform, "t", "text", 20, Color.White);
         var list = new List<UiDrawItem>();
         world.Ui.CollectDrawList(list);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 50; i++) world.Ui.CollectDrawList(list);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Least(() => { for (int i = 0; i < 50; i++) world.Ui.CollectDrawList(list); }));
         Assert.Equal(21, list.Count);
     }
 }

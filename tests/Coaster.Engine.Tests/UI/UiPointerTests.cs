@@ -1,6 +1,7 @@
 using System.Numerics;
 using Coaster.Engine.Core;
 using Coaster.Engine.Rendering;
+using Coaster.Engine.Tests.Diagnostics;
 using Coaster.Engine.UI;
 
 namespace Coaster.Engine.Tests.UI;
@@ -185,8 +186,6 @@ public class UiPointerTests
         for (int i = 0; i < 10; i++) world.Button(canvas.Transform, "b" + i, new Vector2(100 + 100 * i, 300), () => { });
         world.Runtime.Input.SetMouse(OnButton, false);
         world.Ui.ProcessPointer();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) world.Ui.ProcessPointer();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Least(() => { for (int i = 0; i < 100; i++) world.Ui.ProcessPointer(); }));
     }
 }

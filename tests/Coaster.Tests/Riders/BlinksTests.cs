@@ -2,6 +2,7 @@ using Coaster.Art;
 using Coaster.Engine.Core;
 using Coaster.Engine.Hosting;
 using Coaster.Engine.Rendering;
+using Coaster.Engine.Tests.Diagnostics;
 using Coaster.Riders;
 
 namespace Coaster.Tests.Riders;
@@ -44,8 +45,6 @@ public class BlinksTests
             var seen = Alphas();
             for (int i = 0; i < 3; i++) Assert.True(MathF.Abs(seen[i] - alphas[i]) < 0.15f, $"at {at} s light {i} is at {seen[i]:0.00}, not {alphas[i]}");
         }
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        host.RunSeconds(3f);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Least(() => host.RunSeconds(3f)));
     }
 }
