@@ -15,9 +15,10 @@ public class PromoStartTests
         path.StartsWith("/promo/menu/", StringComparison.Ordinal) || path.StartsWith("/promo/minigames/", StringComparison.Ordinal)
         || path.StartsWith("/promo/video/", StringComparison.Ordinal);
 
-    [Fact]
+    [SkippableFact]
     public async Task FirstStartShowsThePromoThenTheMenuCachesEveryFileAndASecondStartFetchesNothing()
     {
+        Skip.If(Ffmpeg.Missing, Ffmpeg.MissingReason);
         await using var server = await PublisherHarness.StartAsync();
         string folder = PromoWorld.NewFolder();
         try

@@ -9,7 +9,7 @@ public class RefreshTests
 {
     public enum Stored { SameGameToday, SameGameYesterday, OtherGameToday, UnreadableDate, SameGameTodayBrokenFile }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData(Stored.SameGameToday, false)]
     [InlineData(Stored.SameGameYesterday, true)]
     [InlineData(Stored.OtherGameToday, true)]
@@ -17,6 +17,7 @@ public class RefreshTests
     [InlineData(Stored.SameGameTodayBrokenFile, true)]
     public async Task PictureAndVideoAreFetchedOnlyWhenTheirCacheIsStale(Stored stored, bool fetched)
     {
+        Skip.If(Ffmpeg.Missing, Ffmpeg.MissingReason);
         await using var server = await PublisherHarness.StartAsync();
         string folder = PromoWorld.NewFolder();
         try

@@ -31,9 +31,10 @@ public class SliderTests
         Assert.Equal((shown, speed, false), (slider.ShowingItem, MathF.Abs(slider.delta.X), slider.isDragging));
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task TheMenuShowsTheIconTheSliderSkipsInstalledGamesAndTheBoardPlays()
     {
+        Skip.If(Ffmpeg.Missing, Ffmpeg.MissingReason);
         await using var server = await PublisherHarness.StartAsync();
         string folder = PromoWorld.NewFolder();
         try
@@ -89,9 +90,10 @@ public class SliderTests
         finally { PromoWorld.DeleteFolder(folder); }
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task ABoardEnabledBeforeItsVideoArrivedStaysHiddenUntilTheMenuShowsItAgain()
     {
+        Skip.If(Ffmpeg.Missing, Ffmpeg.MissingReason);
         await using var server = await PublisherHarness.StartAsync();
         server.Faults.Set("/promo/video/", PublisherFault.Delay(2500));
         string folder = PromoWorld.NewFolder();

@@ -6,7 +6,7 @@ namespace Coaster.Tests.Tools;
 
 public class PublisherRoutesTests
 {
-    [Theory]
+    [SkippableTheory]
     [InlineData("/config/common.json", HttpStatusCode.OK, "application/json")]
     [InlineData("/config/base.json", HttpStatusCode.OK, "application/json")]
     [InlineData("/config/com.orlun.rollercoaster.json", HttpStatusCode.OK, "application/json")]
@@ -23,6 +23,7 @@ public class PublisherRoutesTests
     [InlineData("/gamedownload/installcount.php", HttpStatusCode.BadRequest, null)]
     public async Task RouteAnswers(string path, HttpStatusCode status, string contentType)
     {
+        Skip.If(path.EndsWith(".mp4", StringComparison.Ordinal) && Ffmpeg.Missing, Ffmpeg.MissingReason);
         await using var server = await PublisherHarness.StartAsync();
         using var client = PublisherHarness.Client(server);
         using var response = await client.GetAsync(path);
@@ -57,6 +58,7 @@ public class PublisherRoutesTests
         foreach (string link in links)
         {
             Assert.StartsWith(server.BaseAddress.ToString(), link);
+            if (link == common.GifAd.gameGifLink && Ffmpeg.Missing) continue;
             using var response = await client.GetAsync(link);
             Assert.True(response.IsSuccessStatusCode, $"{link}: {response.StatusCode}");
         }

@@ -6,9 +6,10 @@ namespace Coaster.Tests.Tools;
 /// <summary>The server's promotion video: a real short H.264 MP4 it makes itself, or a clean failure without ffmpeg.</summary>
 public class PublisherVideoTests
 {
-    [Fact]
+    [SkippableFact]
     public async Task TheVideoRouteServesAShortH264Mp4()
     {
+        Skip.If(Ffmpeg.Missing, Ffmpeg.MissingReason);
         await using var server = await PublisherHarness.StartAsync();
         using var client = PublisherHarness.Client(server, TimeSpan.FromSeconds(30));
         var bytes = await client.GetByteArrayAsync("/promo/video/skyjetracer.mp4");
