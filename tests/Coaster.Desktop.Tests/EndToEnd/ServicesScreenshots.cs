@@ -23,7 +23,8 @@ public class ServicesScreenshots
     static bool Ink((int R, int G, int B) c) => c.R + c.G + c.B < 330 && c.B > c.R;
     static bool Highlight((int R, int G, int B) c) => c.R > 240 && c.G > 200 && c.B < c.R - 60;
     static bool Lock((int R, int G, int B) c) => c.R is > 90 and < 200 && c.R > c.G + 30 && c.G > c.B + 20;
-    static bool Gold((int R, int G, int B) c) => c.R > 200 && c.G is > 110 and < 210 && c.B < 90;
+    // Scores are a dark gold that reads on the white rows.
+    static bool GoldInk((int R, int G, int B) c) => c.R is > 130 and < 200 && c.G is > 70 and < 130 && c.B < 60;
 
     static void Some(Picture pic, (int x0, int y0, int x1, int y1) box, Func<(int R, int G, int B), bool> match, int least, string what)
     {
@@ -80,12 +81,13 @@ public class ServicesScreenshots
         game.X("mousemove", "640", "700");
         var ranks = frames.Newest(Path.Combine(Folder, "ranks.png"));
         Mostly(ranks, (450, 95, 480, 120), Purple, 0.9f, "the RANKS ribbon");
-        // Seven rows of 42 pixels from the top of the panel, Rider's 9,350 sixth: a name and a gold score in each.
+        // Seven rows of 42 pixels from the top of the panel, Rider's 9,350 sixth: a name and a score in each,
+        // the score gold but in ink on the player's own gold row.
         for (int row = 0; row < 7; row++)
         {
             int y = 205 + 42 * row;
             Some(ranks, (355, y, 460, y + 27), Ink, 60, $"the name in row {row + 1}");
-            Some(ranks, (850, y, 945, y + 27), Gold, 60, $"the score in row {row + 1}");
+            Some(ranks, (850, y, 945, y + 27), row == 5 ? Ink : GoldInk, 60, $"the score in row {row + 1}");
             // The player's own row stands out.
             int own = ranks.Count(500, y + 4, 840, y + 24, Highlight);
             Assert.True(row == 5 ? own > 340 * 20 * 9 / 10 : own == 0, $"row {row + 1} has {own} highlighted pixels");

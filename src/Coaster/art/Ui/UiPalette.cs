@@ -31,6 +31,8 @@ public static class UiPalette
     public static readonly Color Gold = Color.FromHex("#FFD23F");
     public static readonly Color GoldDeep = Color.FromHex("#E89B0C");
     public static readonly Color GoldLight = Color.FromHex("#FFF3A6");
+    // Gold dark enough for small text on a white panel.
+    public static readonly Color GoldInk = Color.FromHex("#A65F00");
     public static readonly Color StarEmpty = Color.FromHex("#B8C3D3");
     public static readonly Color StarEmptyDeep = Color.FromHex("#8A96A8");
 

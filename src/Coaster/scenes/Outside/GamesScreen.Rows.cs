@@ -48,7 +48,7 @@ public sealed partial class GamesScreen
         // The player's own row is told apart by its gold strip.
         ScreenKit.Text(row, "Name", entry.Name, new Vector2(-85f, 0f), new Vector2(400f, 34f), 22f, UiPalette.Ink, alignment: UiTextAlignment.MiddleLeft, data: true);
         ScreenKit.Icon(row, "Coin", UiKit.Cached("coin", () => UiIcons.Coin()).Texture, new Vector2(320f, 0f), new Vector2(30f, 30f), Color.White);
-        ScreenKit.Text(row, "Score", Number(entry.Score), new Vector2(180f, 0f), new Vector2(240f, 34f), 22f, UiPalette.GoldDeep, alignment: UiTextAlignment.MiddleRight);
+        ScreenKit.Text(row, "Score", Number(entry.Score), new Vector2(180f, 0f), new Vector2(240f, 34f), 22f, entry.IsPlayer ? UiPalette.Ink : UiPalette.GoldInk, alignment: UiTextAlignment.MiddleRight);
     }
 
     public void ShowAchievements(IReadOnlyList<AchievementEntry> achievements)
