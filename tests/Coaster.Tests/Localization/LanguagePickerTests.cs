@@ -96,7 +96,7 @@ public class LanguagePickerTests
         Assert.Same(board.normaltx, Face(board, 0));
         Assert.Equal(("russian", russian), (runtime.Prefs.GetString("selectedLanguage"), runtime.Prefs.GetInt("LanguageIndex")));
         Assert.Equal("ИГРАТЬ", Texts.Get("menu.play"));
-        Assert.Equal("Выбери язык", runtime.Objects.Find("Boardtitle").GetComponent<TextMesh>().Text);
+        Assert.Equal("ВЫБЕРИ ЯЗЫК", runtime.Objects.Find("Boardtitle").GetComponent<TextMesh>().Text);
         host.Step();
     }
 
