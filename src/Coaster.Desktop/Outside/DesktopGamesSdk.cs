@@ -174,9 +174,11 @@ public sealed partial class DesktopGamesSdk : IGamesSdk, ISavedGameClient, IDisp
     public void SignOut()
     {
         signing?.Cancel();
+        string held = token;
         token = null;
         IsAuthenticated = false;
         tokens.Delete();
+        if (held != null) _ = LoopbackSignIn.RevokeAsync(OutsideHttp.Client, server, clientId, held, requestTimeout);
     }
 
     public void Dispose() => signing?.Cancel();

@@ -142,7 +142,7 @@ public sealed class DesktopSocialSdk : ISocialSdk, IDisposable
             if (reply.StatusCode == HttpStatusCode.Unauthorized)
             {
                 // The network no longer knows this token: the player is logged out.
-                if (token == held) LogOut();
+                if (token == held) Forget();
                 return SocialResult.Failed("the login has expired");
             }
             if (body == null) return SocialResult.Failed($"reply larger than {MaxReplyBytes} bytes");
@@ -177,6 +177,13 @@ public sealed class DesktopSocialSdk : ISocialSdk, IDisposable
     }
 
     public void LogOut()
+    {
+        string held = token;
+        Forget();
+        if (held != null) _ = LoopbackSignIn.RevokeAsync(OutsideHttp.Client, server, appId, held, requestTimeout);
+    }
+
+    void Forget()
     {
         token = null;
         tokens.Delete();

@@ -183,5 +183,27 @@ public static class LoopbackSignIn
         }
     }
 
+    /// <summary>
+    /// Tells the service a token is no longer wanted, so a copy of it left anywhere stops working. Signing
+    /// out never waits for this: the token is already gone here, and a failure only costs a log line.
+    /// </summary>
+    public static async Task RevokeAsync(HttpClient http, Uri server, string clientId, string token, TimeSpan timeout)
+    {
+        if (server == null || string.IsNullOrEmpty(token)) return;
+        using var limit = new CancellationTokenSource(timeout);
+        try
+        {
+            using var reply = await http.PostAsync(new Uri(server, "oauth/revoke"), new FormUrlEncodedContent(new Dictionary<string, string>
+            {
+                ["token"] = token, ["client_id"] = clientId ?? "",
+            }), limit.Token).ConfigureAwait(false);
+            if (!reply.IsSuccessStatusCode) Log.Warn($"sign-out: the service did not take the revocation (HTTP {(int)reply.StatusCode}); the sign-in was deleted here");
+        }
+        catch (Exception e) when (e is HttpRequestException or IOException or OperationCanceledException)
+        {
+            Log.Warn($"sign-out: the service could not be told ({e.GetType().Name}); the sign-in was deleted here");
+        }
+    }
+
     static string Base64Url(byte[] bytes) => Convert.ToBase64String(bytes).TrimEnd('=').Replace('+', '-').Replace('/', '_');
 }

@@ -1,3 +1,4 @@
+using System.Net;
 using System.Text;
 using Coaster.Desktop.Outside;
 using Coaster.Outside;
@@ -91,8 +92,12 @@ public sealed class DesktopGamesSdkTests
         Assert.True(rig.Authenticate(next).ok);
         Assert.Single(rig.Bench.Opened);
 
+        // Signing out deletes the kept token and has the service forget it too.
+        string token = rig.Bench.KeptToken(DesktopGamesSdk.TokenFileName);
+        Assert.Equal(HttpStatusCode.OK, await rig.Bench.Status(token, "games/players/me"));
         next.SignOut();
         Assert.False(File.Exists(Path.Combine(rig.Bench.DataDir, DesktopGamesSdk.TokenFileName)));
+        Assert.True(await rig.Bench.ServerRefuses(token, "games/players/me"), "the service still takes the token after sign-out");
     }
 
     [SkippableFact]

@@ -1,3 +1,4 @@
+using System.Net;
 using System.Text.Json;
 using Coaster.Desktop.Outside;
 using Coaster.Engine.Diagnostics;
@@ -53,6 +54,7 @@ public sealed class DesktopSocialSdkTests
         Assert.DoesNotContain(log.Lines, l => l.Text.Contains(token));
         Assert.DoesNotContain(server.RequestLog, l => l.Contains(token));
 
+        Assert.Equal(HttpStatusCode.OK, await bench.Status(token, "graph/me"));
         using (var next = new DesktopSocialSdk(bench.Host.Runtime, bench.Settings, bench.Post))
         {
             next.Init(() => { });
@@ -60,6 +62,29 @@ public sealed class DesktopSocialSdkTests
             next.LogOut();
         }
         Assert.False(File.Exists(file));
+        // The service forgets it too, so a copy of the token left anywhere stops working.
+        Assert.True(await bench.ServerRefuses(token, "graph/me"), "the network still takes the token after logging out");
+        Assert.Contains(server.RequestLog, l => l.StartsWith("/oauth/revoke", StringComparison.Ordinal));
+        Assert.DoesNotContain(server.RequestLog, l => l.Contains(token));
+        Assert.DoesNotContain(log.Lines, l => l.Text.Contains(token));
+    }
+
+    [SkippableFact]
+    public async Task LoggingOutWhileTheServiceIsGoneStillForgetsTheLoginHereAndSaysSoOnce()
+    {
+        var server = await Server();
+        using var bench = new OutsideBench(server);
+        using var log = new LogCapture("");
+        using var sdk = new DesktopSocialSdk(bench.Host.Runtime, bench.Settings, bench.Post);
+        sdk.Init(() => { });
+        Assert.Null(Login(bench, sdk).Error);
+        await server.DisposeAsync();
+
+        sdk.LogOut();
+        Assert.False(sdk.IsLoggedIn);
+        Assert.False(File.Exists(Path.Combine(bench.DataDir, DesktopSocialSdk.TokenFileName)));
+        Assert.True(bench.Pump(() => log.Lines.Any(l => l.Text.StartsWith("sign-out: the service could not be told", StringComparison.Ordinal)), 10), "no line said the service was not told");
+        Assert.Single(log.Lines, l => l.Text.StartsWith("sign-out:", StringComparison.Ordinal));
     }
 
     [SkippableTheory]

@@ -1,4 +1,7 @@
 using System.Collections.Concurrent;
+using System.Net;
+using System.Net.Http.Headers;
+using System.Text.Json;
 using Coaster.Engine.Hosting;
 using Coaster.Platform;
 using Coaster.Tests;
@@ -52,6 +55,30 @@ internal sealed class OutsideBench : IDisposable
             Thread.Sleep(5);
         }
         return done();
+    }
+
+    /// <summary>
+    /// The token as the SDK keeps it in <paramref name="file"/> of the data folder.
+    /// </summary>
+    public string KeptToken(string file) =>
+        JsonDocument.Parse(File.ReadAllText(Path.Combine(DataDir, file))).RootElement.GetProperty("token").GetString();
+
+    /// <summary>What the server answers <paramref name="token"/> at <paramref name="path"/>.</summary>
+    public async Task<HttpStatusCode> Status(string token, string path)
+    {
+        using var http = new HttpClient { BaseAddress = Server.BaseAddress };
+        using var request = new HttpRequestMessage(HttpMethod.Get, path);
+        request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
+        using var reply = await http.SendAsync(request);
+        return reply.StatusCode;
+    }
+
+    /// <summary>The server turns <paramref name="token"/> away at <paramref name="path"/> within a few seconds.</summary>
+    public async Task<bool> ServerRefuses(string token, string path)
+    {
+        for (var until = DateTime.UtcNow.AddSeconds(10); DateTime.UtcNow < until; await Task.Delay(50))
+            if (await Status(token, path) == HttpStatusCode.Unauthorized) return true;
+        return false;
     }
 
     /// <summary>The browser's answers finished without error.</summary>
