@@ -68,7 +68,7 @@ public static partial class MenuScene
             Vector3.Zero, new Vector2(3.55f, 3.75f), order: 5);
         UiKit.Image(lockGo.Transform, "Lockicon", Icon("lock", () => UiIcons.Lock()), new Vector3(0, 0.6f, -0.05f), new Vector2(1.3f, 1.3f), order: 6);
         UiKit.Text(tile.Transform, "Themetext", "", new Vector3(0, 0.15f, -0.2f), 0.34f, UiPalette.TextLight, order: 8, width: 3.2f, lines: 2);
-        var counter = UiKit.Text(tile.Transform, "Themestars", "", new Vector3(0.25f, -2.35f, -0.1f), 0.36f, UiPalette.GoldDeep, shadow: false, order: 4);
+        var counter = UiKit.Text(tile.Transform, "Themestars", "", new Vector3(0.25f, -2.35f, -0.1f), 0.36f, UiPalette.GoldInk, shadow: false, order: 4);
         return counter;
     }
 }
