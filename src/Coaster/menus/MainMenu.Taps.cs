@@ -67,6 +67,10 @@ public partial class MainMenu
                 else Muteall();
                 Playbtnsound();
                 return;
+            case "Shadows":
+                Toggleshadows();
+                Playbtnsound();
+                return;
             case "Storenext": Slidestore(-20f); return;
             case "Storeprevious": Slidestore(0f); return;
             case "Totalcash":

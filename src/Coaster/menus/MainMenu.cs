@@ -53,6 +53,9 @@ public partial class MainMenu : Component
     /// <summary>Sound-button pictures: <see cref="Mutetex"/> while sound is on, <see cref="Unmutetex"/> while muted.</summary>
     public Sprite Mutetex, Unmutetex;
     public GameObject Soundbtn;
+    /// <summary>Shadows-button pictures, for shadows on and off.</summary>
+    public Sprite Shadowsontex, Shadowsofftex;
+    public GameObject Shadowsbtn;
     public AudioSource Btnsound;
     /// <summary>The main panel is up.</summary>
     public bool Ismenu;
@@ -128,6 +131,7 @@ public partial class MainMenu : Component
         Allaudio = GameObject.FindObjectsOfType<AudioSource>(includeInactive: true);
         if (Ismute) Muteall();
         else Unmuteall();
+        Showshadows(ShadowSetting.IsOn(Prefs));
         var music = GetComponent<AudioSource>();
         if (music != null && music.Clip != null) music.Play();
         Hub?.RequestRewardedVideoAd();
@@ -163,6 +167,15 @@ public partial class MainMenu : Component
         if (face != null && (mute ? Unmutetex : Mutetex) != null) face.Sprite = mute ? Unmutetex : Mutetex;
         Ismute = mute;
         Runtime.Audio.ListenerVolume = mute ? 0f : 1f;
+    }
+
+    /// <summary>The settings page's shadows switch.</summary>
+    public void Toggleshadows() => Showshadows(ShadowSetting.Toggle(Prefs, Scenes.ActiveScene));
+
+    void Showshadows(bool on)
+    {
+        var face = Shadowsbtn ? Shadowsbtn.Transform.Find(Shadowsbtn.Name + "Icon")?.GameObject.GetComponent<SpriteRenderer>() : null;
+        if (face != null && (on ? Shadowsontex : Shadowsofftex) != null) face.Sprite = on ? Shadowsontex : Shadowsofftex;
     }
 
     public void Playbtnsound()

@@ -46,6 +46,7 @@ public static class GameScenes
     static Action<Scene> WithFirstStartDefaults(Runtime runtime, Action<Scene> build) => scene =>
     {
         if (runtime.Prefs != null) Upgradepage.Firststartdefaults(runtime.Prefs);
+        ShadowSetting.Apply(runtime.Prefs, scene);
         // Likewise the languages: the tables are read and the starting language chosen before any text is made.
         Languages.Ensure();
         build(scene);

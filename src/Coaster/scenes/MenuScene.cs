@@ -61,6 +61,9 @@ public static partial class MenuScene
             m.Soundbtn = w.Soundbtn;
             m.Mutetex = Icon("sound-on", () => UiIcons.Sound(true));
             m.Unmutetex = Icon("sound-off", () => UiIcons.Sound(false));
+            m.Shadowsbtn = w.Shadowsbtn;
+            m.Shadowsontex = Icon("shadows-on", () => UiIcons.Shadows(true));
+            m.Shadowsofftex = Icon("shadows-off", () => UiIcons.Shadows(false));
             m.multiplayerPage = w.Lobby;
             m.searchingPlayerPage = w.Searching;
             m._thanku_popup = w.Welcome;
@@ -100,7 +103,7 @@ public static partial class MenuScene
     sealed class Wiring
     {
         public Camera Cam;
-        public GameObject Mainpanel, Soundbtn, Lobby, Searching, Welcome, Dailybonus, Levelpage, NotEnoughCash;
+        public GameObject Mainpanel, Soundbtn, Shadowsbtn, Lobby, Searching, Welcome, Dailybonus, Levelpage, NotEnoughCash;
         public GameObject[] Mainparts;
         public TextMesh Coinscoaster, Coinsthemes, Coinslevels;
         public Upgradepage Coasterpage;

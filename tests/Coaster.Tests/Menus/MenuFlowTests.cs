@@ -173,6 +173,35 @@ public class MenuFlowTests
     }
 
     [Fact]
+    public void ShadowsSwitchOffAtOnceAndStayOffInEveryLaterSceneUntilSwitchedOn()
+    {
+        using var world = Settled();
+        Engine.Rendering.Sprite Face() => MainMenu.obj.Shadowsbtn.Transform.Find("ShadowsIcon").GameObject.GetComponent<Engine.Rendering.SpriteRenderer>().Sprite;
+        bool Shadowed() => world.Runtime.Scenes.ActiveScene.RenderSettings.Shadows;
+        Assert.True(Shadowed());
+        Assert.Same(MainMenu.obj.Shadowsontex, Face());
+
+        world.Tap("Settings", 1.5f);
+        world.Tap("Shadows", 0.5f);
+        Assert.False(Shadowed());
+        Assert.Equal(0, world.Prefs.GetInt(ShadowSetting.Key, 1));
+        Assert.Same(MainMenu.obj.Shadowsofftex, Face());
+
+        world.Runtime.Scenes.LoadScene("Levelcomplete");
+        world.Host.RunSeconds(1.5f);
+        Assert.False(Shadowed());
+        world.Tap("Home", 3f);
+        Assert.Equal(MenuWorld.Menupage, world.ActiveScene);
+        Assert.False(Shadowed());
+        Assert.Same(MainMenu.obj.Shadowsofftex, Face());
+
+        world.Tap("Settings", 1.5f);
+        world.Tap("Shadows", 0.5f);
+        Assert.True(Shadowed());
+        Assert.Same(MainMenu.obj.Shadowsontex, Face());
+    }
+
+    [Fact]
     public void EscapeLeavesTheOpenPageAndOnTheMainPanelAsksToQuit()
     {
         using var world = Settled();

@@ -8,7 +8,7 @@ public class MenuNamesTests
     static readonly string[] names =
     {
         "Play", "Settings", "Home", "MoregamesMenu", "MoregamesSettings", "MoreGames", "Backhome", "Themebackhome", "Upgradehome",
-        "Sound", "Storenext", "Storeprevious", "Totalcash", "Totalcash_levelSel", "Totalcash_modeSel", "Totalcash_multiPlayer",
+        "Sound", "Shadows", "Storenext", "Storeprevious", "Totalcash", "Totalcash_levelSel", "Totalcash_modeSel", "Totalcash_multiPlayer",
         "Storeback", "Achievements", "Leaderboard", "Theme1", "Lockedtheme2", "Lockedtheme3", "Lockedtheme4", "MultiplayerBtn",
         "PremiumBtn", "multibackhome", "FreeCoins", "DailyBonus", "500mts", "750mts", "1000mts",
         "Next", "Previous", "Buybutton", "ShareYes", "ShareNo", "ShareToUnlock", "WatchVideoToUnlock", "WatchVideoToGetCoins",

@@ -71,5 +71,29 @@ public static class UiIcons
         return cv.ToTexture(on ? "sound-on" : "sound-off");
     }
 
+    /// <summary>The sun, a ball and the shadow the ball casts; the shadow crossed out when <paramref name="on"/> is false.</summary>
+    public static Texture2D Shadows(bool on, int size = 128)
+    {
+        var (cv, c, r) = Begin(size);
+        var ink = UiPalette.TextLight;
+        var ground = c + new Vector2(r * 0.12f, r * 0.5f);
+        cv.Fill(p =>
+        {
+            // An ellipse as a circle in squashed space; near enough a distance for an edge this soft.
+            var q = p - ground;
+            return (new Vector2(q.X, q.Y * 3.4f).Length() - r * 0.62f) * 0.5f;
+        }, ink.WithAlpha(on ? 0.7f : 0.3f));
+        cv.Fill(p => Sdf.Circle(p, c + new Vector2(-r * 0.3f, r * 0.02f), r * 0.34f), ink);
+        var sun = c + new Vector2(r * 0.5f, -r * 0.5f);
+        cv.Fill(p => Sdf.Circle(p, sun, r * 0.17f), ink);
+        for (int i = 0; i < 8; i++)
+        {
+            var dir = new Vector2(MathF.Cos(i * MathF.PI / 4f), MathF.Sin(i * MathF.PI / 4f));
+            cv.Fill(p => Sdf.Segment(p, sun + dir * r * 0.26f, sun + dir * r * 0.36f, r * 0.045f), ink);
+        }
+        if (!on) cv.Fill(p => Sdf.Segment(p, c + new Vector2(-r * 0.75f, r * 0.72f), c + new Vector2(r * 0.75f, -r * 0.05f), r * 0.08f), ink);
+        return cv.ToTexture(on ? "shadows-on" : "shadows-off");
+    }
+
     static (UiCanvas, Vector2, float) Begin(int size) => (new UiCanvas(size, size), new Vector2(size / 2f), size / 2f);
 }
