@@ -162,9 +162,7 @@ public partial class MainMenu : Component
     void Setsound(bool mute)
     {
         foreach (var source in Allaudio) if (source != null) source.Volume = mute ? 0f : 1f;
-        // The button's icon shows the state; a button without one shows it on its face.
-        var face = Soundbtn ? (Soundbtn.Transform.Find(Soundbtn.Name + "Icon")?.GameObject.GetComponent<SpriteRenderer>() ?? Soundbtn.GetComponent<SpriteRenderer>()) : null;
-        if (face != null && (mute ? Unmutetex : Mutetex) != null) face.Sprite = mute ? Unmutetex : Mutetex;
+        Showstate(Soundbtn, mute ? Unmutetex : Mutetex);
         Ismute = mute;
         Runtime.Audio.ListenerVolume = mute ? 0f : 1f;
     }
@@ -172,10 +170,13 @@ public partial class MainMenu : Component
     /// <summary>The settings page's shadows switch.</summary>
     public void Toggleshadows() => Showshadows(ShadowSetting.Toggle(Prefs, Scenes.ActiveScene));
 
-    void Showshadows(bool on)
+    void Showshadows(bool on) => Showstate(Shadowsbtn, on ? Shadowsontex : Shadowsofftex);
+
+    // A switch's icon shows its state; a button without one shows it on its face.
+    static void Showstate(GameObject button, Sprite picture)
     {
-        var face = Shadowsbtn ? Shadowsbtn.Transform.Find(Shadowsbtn.Name + "Icon")?.GameObject.GetComponent<SpriteRenderer>() : null;
-        if (face != null && (on ? Shadowsontex : Shadowsofftex) != null) face.Sprite = on ? Shadowsontex : Shadowsofftex;
+        var face = button ? (button.Transform.Find(button.Name + "Icon")?.GameObject.GetComponent<SpriteRenderer>() ?? button.GetComponent<SpriteRenderer>()) : null;
+        if (face != null && picture != null) face.Sprite = picture;
     }
 
     public void Playbtnsound()

@@ -58,15 +58,10 @@ public class MenuPromoTests
             });
             Assert.Equal(OwnId, world.Runtime.App.Identifier);
             world.Start();
-            bool shown = false;
-            Assert.True(world.RunUntil(() =>
-            {
-                shown |= world.MenuAd is { IsShowing: true };
-                return world.Scene == "Menupage";
-            }), $"stuck in {world.Scene}");
+            Assert.True(world.RunToMenu(out bool shown), $"stuck in {world.Scene}");
             Assert.False(shown);
             // The picture was there to show: it is the rule, not a missing file, that kept the panel away.
-            Assert.True(File.Exists(world.File(PromoCacheName)));
+            Assert.True(File.Exists(world.File(PromoCache.MenuAdName)));
         }
         finally { PromoWorld.DeleteFolder(folder); }
     }
@@ -98,6 +93,4 @@ public class MenuPromoTests
         }
         finally { PromoWorld.DeleteFolder(folder); }
     }
-
-    const string PromoCacheName = "/orlun_ad.jpg";
 }

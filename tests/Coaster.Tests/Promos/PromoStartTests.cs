@@ -75,12 +75,7 @@ public class PromoStartTests
         {
             using var world = new PromoWorld(PromoWorld.Online(server), folder);
             world.Start();
-            bool shown = false;
-            Assert.True(world.RunUntil(() =>
-            {
-                shown |= world.MenuAd is { IsShowing: true };
-                return world.Scene == "Menupage";
-            }), $"stuck in {world.Scene}");
+            Assert.True(world.RunToMenu(out bool shown), $"stuck in {world.Scene}");
             world.RunFor(1.0);
             Assert.False(shown);
             Assert.Contains(server.RequestLog, IsPromoRequest);

@@ -77,6 +77,19 @@ internal sealed class PromoWorld : IDisposable
     /// <summary>Steps frames, sleeping a little between them, until the condition holds or real time runs out.</summary>
     public bool RunUntil(Func<bool> condition, double realSeconds = 15) => ServicesWorld.RunPaced(Host, condition, realSeconds);
 
+    /// <summary>Runs until the menu scene is up, noting whether the promo panel showed on the way; false if the menu never came.</summary>
+    public bool RunToMenu(out bool panelShown)
+    {
+        bool shown = false;
+        bool reached = RunUntil(() =>
+        {
+            shown |= MenuAd is { IsShowing: true };
+            return Scene == "Menupage";
+        });
+        panelShown = shown;
+        return reached;
+    }
+
     /// <summary>Runs frames for a stretch of real time.</summary>
     public void RunFor(double realSeconds) => RunUntil(() => false, realSeconds);
 
