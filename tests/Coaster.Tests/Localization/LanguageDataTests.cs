@@ -24,6 +24,16 @@ public class LanguageDataTests
         return t;
     }
 
+    // Observers live in a scene: an empty one, so the scene events of later loads can be watched too.
+    static HeadlessHost InEmptyScene(TableFile t)
+    {
+        var host = new HeadlessHost(t.Runtime);
+        t.Runtime.Scenes.Add("Empty", _ => { });
+        t.Runtime.Scenes.LoadScene("Empty");
+        host.Step(2);
+        return host;
+    }
+
     [Fact]
     public void AFrenchDeviceOnFirstStartStoresFrenchAndLooksUpTheFrenchColumn()
     {
@@ -130,10 +140,7 @@ public class LanguageDataTests
     public void ObserversAreToldInRegistrationOrderOnEveryChangeAndAfterASceneLoads()
     {
         using var t = Device("English");
-        var host = new HeadlessHost(t.Runtime);
-        t.Runtime.Scenes.Add("Empty", _ => { });
-        t.Runtime.Scenes.LoadScene("Empty");
-        host.Step(2);
+        var host = InEmptyScene(t);
         Recorder.Heard.Clear();
         var a = new GameObject("a").AddComponent<Recorder>(o => o.key = "Yes");
         var b = new GameObject("b").AddComponent<Recorder>(o => o.key = "No");
@@ -162,10 +169,7 @@ public class LanguageDataTests
     public void PictureObserversShowTheChosenLanguagesPictureAndThe3DTextObserverItsText()
     {
         using var t = Device("English");
-        var host = new HeadlessHost(t.Runtime);
-        t.Runtime.Scenes.Add("Empty", _ => { });
-        t.Runtime.Scenes.LoadScene("Empty");
-        host.Step(2);
+        var host = InEmptyScene(t);
         Texture2D english = new(1, 1) { Name = "english" }, french = new(1, 1) { Name = "french" };
         Sprite englishSign = Sprite.Create(english), frenchSign = Sprite.Create(french);
         var image = new GameObject("flag").AddComponent<UiImage>();
