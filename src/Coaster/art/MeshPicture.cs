@@ -104,9 +104,10 @@ public sealed class MeshPicture
     /// <summary>
     /// The picture, averaged down from the supersampled one; a soft dark ellipse centred at
     /// <paramref name="shadowAt"/> (0..1 of the picture) with radii <paramref name="shadowRadii"/> (same
-    /// units) lies under whatever was painted.
+    /// units) lies under whatever was painted. With <paramref name="edgeFade"/> (a share of the width) the
+    /// left and right edges fade out, so models the frame cuts (a track running on) end softly on a backdrop.
     /// </summary>
-    public Texture2D ToTexture(string name, Vector2 shadowAt = default, Vector2 shadowRadii = default)
+    public Texture2D ToTexture(string name, Vector2 shadowAt = default, Vector2 shadowRadii = default, float edgeFade = 0f)
     {
         var tex = new Texture2D(width, height) { Name = name };
         var px = tex.Pixels;
@@ -128,6 +129,7 @@ public sealed class MeshPicture
                 float shadow = Shadow(x, y, shadowAt, shadowRadii);
                 // The shadow shows only where the models leave it uncovered.
                 float a = alpha + shadow * (1f - alpha);
+                if (edgeFade > 0f) a *= Math.Clamp(MathF.Min(x + 0.5f, width - x - 0.5f) / (width * edgeFade), 0f, 1f);
                 var outColor = a > 0f ? new Vector3(rgb.X, rgb.Y, rgb.Z) * (alpha / a) : Vector3.Zero;
                 int i = (y * width + x) * 4;
                 px[i] = Byte(outColor.X); px[i + 1] = Byte(outColor.Y); px[i + 2] = Byte(outColor.Z); px[i + 3] = Byte(a);

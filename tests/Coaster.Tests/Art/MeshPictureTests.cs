@@ -31,6 +31,21 @@ public class MeshPictureTests
     }
 
     [Fact]
+    public void AnEdgeFadeClearsTheLeftAndRightEdgesGraduallyAndLeavesTheMiddle()
+    {
+        var p = new MeshPicture(100, 20) { Ambient = Color.White, Sun = Color.Black };
+        p.LookAt(new Vector3(0, 0, -5), Vector3.Zero, 40f);
+        p.Draw(Square(Color.FromHex("#FF0000"), 0f), Matrix4x4.CreateScale(20f));
+        var t = p.ToTexture("fade", edgeFade: 0.1f);
+        Assert.Equal(1f, t.GetPixel(50, 10).A, 2);
+        Assert.Equal(1f, t.GetPixel(10, 10).A, 2);
+        foreach (int x in new[] { 0, 99 }) Assert.InRange(t.GetPixel(x, 10).A, 0f, 0.1f);
+        foreach (int x in new[] { 4, 95 }) Assert.InRange(t.GetPixel(x, 10).A, 0.35f, 0.6f);
+        // Faded, not darkened: the colour stays the surface's own.
+        Assert.True(t.GetPixel(4, 10).R > 0.95f);
+    }
+
+    [Fact]
     public void EachCoasterPictureShowsItsOwnTrainInItsColours()
     {
         var pictures = Enumerable.Range(0, TrainTemplates.Styles.Length).Select(CoasterPictures.Draw).ToArray();

@@ -51,7 +51,7 @@ public static class CoasterPictures
         var picture = new MeshPicture(Width, Height);
         // The train's middle at the origin, its front toward the picture's right.
         var middle = new Vector3(0, BaseHeight, -Pitch * (Cars - 1) / 2f);
-        picture.LookAt(middle + new Vector3(8.2f, 2.9f, 3.4f), middle + new Vector3(0, 0.05f, 0.35f), 21f);
+        picture.LookAt(middle + new Vector3(8.2f, 2.9f, 3.4f), middle + new Vector3(0, 0.05f, 0.35f), 24f);
         picture.Draw(Track(), Matrix4x4.Identity);
         var random = new Random(17 + index * 31);
         for (int car = 0; car < Cars; car++)
@@ -67,7 +67,8 @@ public static class CoasterPictures
                     picture.Draw(Passengertemplate.Seatedfigure(random), Matrix4x4.CreateTranslation(seat) * at);
                 }
         }
-        return picture.ToTexture("coaster-" + index, new Vector2(0.5f, 0.83f), new Vector2(0.47f, 0.09f));
+        // The track runs out of the frame at both ends: it fades into the page's backdrop there.
+        return picture.ToTexture("coaster-" + index, new Vector2(0.5f, 0.83f), new Vector2(0.47f, 0.09f), edgeFade: 0.05f);
     }
 
     static Mesh track;
@@ -79,7 +80,7 @@ public static class CoasterPictures
         var m = new MeshBuilder();
         var rail = new Color(0.62f, 0.66f, 0.72f);
         var tie = new Color(0.3f, 0.32f, 0.36f);
-        float z0 = -Pitch * Cars - 0.8f, z1 = 2.4f;
+        float z0 = -Pitch * Cars - 2.5f, z1 = 4.5f;
         for (int x = -1; x <= 1; x += 2) m.Cylinder(new Vector3(x * Gauge / 2, 0, z0), new Vector3(x * Gauge / 2, 0, z1), RailRadius * 1.2f, 8, rail);
         m.Cylinder(new Vector3(0, -0.32f, z0), new Vector3(0, -0.32f, z1), 0.13f, 8, new Color(0.85f, 0.25f, 0.2f));
         for (float z = z0 + 0.4f; z < z1; z += 1.25f)
