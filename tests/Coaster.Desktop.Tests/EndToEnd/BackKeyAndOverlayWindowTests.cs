@@ -46,7 +46,8 @@ public class BackKeyAndOverlayWindowTests
         using var game = new GameWindow("exit", returning: true);
         Assert.True(game.WaitFor("scene 'Menupage' loaded"), game.Report);
         Thread.Sleep(2500);
-        game.X("key", "Escape");
+        // On a loaded machine the main panel may still be sliding in: the tap is sent again until it is up.
+        Tap(game, "menu: back key, exit");
         Assert.True(game.WaitFor("bridge: alert EXITPAGE", 15_000), game.Report);
         Thread.Sleep(1000);
 
